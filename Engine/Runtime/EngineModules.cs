@@ -1,0 +1,14 @@
+using System.Collections.Generic;
+
+namespace Engine.Runtime;
+
+/// <summary>The list of engine systems a host runs, in phase order within each phase.</summary>
+internal static class EngineModules
+{
+    public static List<EngineModule> Create(EngineHost host)
+    {
+        var list = new List<EngineModule>();
+        // Systems add themselves here (tweens, physics, input, rendering, UI).
+        return list;
+    }
+}

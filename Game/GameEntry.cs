@@ -1,0 +1,17 @@
+using Engine.Scenes;
+using SimmerLine.Scenes;
+
+namespace SimmerLine;
+
+/// <summary>Registers the game's scenes and build list with the engine; the desktop app calls it before the host starts.</summary>
+public static class GameEntry
+{
+    /// <summary>The scene that holds the objects living for the whole run.</summary>
+    public const string FirstScene = "Boot";
+
+    public static void Register()
+    {
+        SceneManager.Register(FirstScene, BootScene.Build);
+        SceneManager.SetBuildList(FirstScene);
+    }
+}

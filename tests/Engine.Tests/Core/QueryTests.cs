@@ -1,0 +1,68 @@
+using Engine.Core;
+using Engine.Scenes;
+
+namespace Engine.Tests.Core;
+
+public sealed class QueryTests : System.IDisposable
+{
+    private readonly TestHost _host = TestHost.Start();
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Marker : Component { }
+
+    [Fact]
+    public void Parent_search_is_nearest_first_and_child_search_is_pre_order()
+    {
+        var root = new SceneObject("root");
+        var rootMarker = root.AddComponent<Marker>();
+        var mid = new SceneObject("mid", root.Transform);
+        var midMarker = mid.AddComponent<Marker>();
+        var leaf = new SceneObject("leaf", mid.Transform);
+        var other = new SceneObject("other", root.Transform);
+        other.AddComponent<Marker>();
+
+        Assert.Same(midMarker, leaf.GetComponentInParent<Marker>());
+        Assert.Same(rootMarker, root.GetComponentInChildren<Marker>());
+        Assert.Equal(new[] { "root", "mid", "other" },
+            System.Array.ConvertAll(root.GetComponentsInChildren<Marker>(), m => m.Name));
+    }
+
+    [Fact]
+    public void Inactive_objects_are_found_only_when_asked()
+    {
+        var root = new SceneObject("root");
+        var hidden = new SceneObject("hidden", root.Transform);
+        var marker = hidden.AddComponent<Marker>();
+        hidden.SetActive(false);
+
+        Assert.Null(root.GetComponentInChildren<Marker>());
+        Assert.Same(marker, root.GetComponentInChildren<Marker>(includeInactive: true));
+        Assert.Null(SceneObject.FindFirst<Marker>());
+    }
+
+    [Fact]
+    public void FindFirst_searches_loaded_scenes_and_kept_objects_by_type_and_by_name()
+    {
+        var kept = new SceneObject("kept");
+        var marker = kept.AddComponent<Marker>();
+        SceneManager.KeepAcrossScenes(kept);
+
+        Assert.Same(marker, SceneObject.FindFirst<Marker>());
+        Assert.Same(marker, SceneObject.FindFirst("Marker"));
+        Assert.Same(marker, SceneObject.FindFirst(typeof(Marker).FullName!));
+        Assert.Null(SceneObject.FindFirst("NoSuchType"));
+        marker.Enabled = false;
+        Assert.Null(SceneObject.FindFirst<Marker>());
+    }
+
+    [Fact]
+    public void A_destroyed_component_is_no_longer_found()
+    {
+        var o = new SceneObject("o");
+        var m = o.AddComponent<Marker>();
+        EngineObject.Destroy(m);
+        Assert.Null(o.GetComponent<Marker>());
+        Assert.False(m.Exists());
+    }
+}
