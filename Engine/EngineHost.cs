@@ -89,8 +89,8 @@ public sealed class EngineHost : IDisposable
 
     private void Configure()
     {
-        //TEMP if (Options.DataDirectory is not null) Storage.DataFolder.Override = Options.DataDirectory;
-        //TEMP Resources.Resources.AddRoot(Options.ResourceRoot);
+        if (Options.DataDirectory is not null) Storage.DataFolder.Override = Options.DataDirectory;
+        Resources.Resources.AddRoot(Options.ResourceRoot);
     }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds, in this order: time, window events and input,
@@ -239,7 +239,7 @@ public sealed class EngineHost : IDisposable
             try { m.OnShutdown(); }
             catch (Exception e) { Log.Exception(e); }
         }
-        //TEMP Storage.Preferences.Save();
+        Storage.Preferences.Save();
         _shutDown = true;
         Backends.Window.Close();
     }
