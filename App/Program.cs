@@ -1,0 +1,237 @@
+using System;
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.IO;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Engine;
+using Engine.Backends;
+using Engine.Logging;
+using Engine.Raylib;
+using Engine.Runtime;
+using Engine.Startup;
+using Engine.Storage;
+using Engine.Timing;
+
+namespace SimmerLine.Desktop;
+
+/// <summary>The desktop executable: reads the options, opens the window (or not, headless), runs the frame
+/// loop and shuts the host down so the preferences are saved however the run ends.</summary>
+internal static class Program
+{
+    private const int ExitClean = 0;
+    private const int ExitFailed = 1;
+    private const int ExitUsage = 2;
+
+    /// <summary>The log of the last run, next to the save file.</summary>
+    private const string LogFileName = "log.txt";
+
+    /// <summary>The most real time one frame may advance: a debugger pause or a dragged window must not
+    /// throw the game a huge step.</summary>
+    private const double MaximumFrameSeconds = 0.1;
+
+    private const double HeadlessFrameSeconds = 1.0 / 60.0;
+
+    private static volatile bool _interrupted;
+    private static string? _dataFolderOverride;
+
+    private static int Main(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out var options, out string? error))
+        {
+            Console.Error.WriteLine("error: " + error);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return ExitClean;
+        }
+
+        if (!TryChooseDataFolder(options, out string? logPath, out error))
+        {
+            Console.Error.WriteLine("error: " + error);
+            return ExitUsage;
+        }
+
+        var console = new ConsoleLogSink();
+        using var file = new FileLogSink(logPath);
+        Log.AddSink(console);
+        Log.AddSink(file);
+        // Ctrl+C and a polite kill end the loop instead of the process, so the shutdown still saves.
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        try
+        {
+            return Run(options);
+        }
+        finally
+        {
+            Log.RemoveSink(file);
+            Log.RemoveSink(console);
+        }
+    }
+
+    private static int Run(CommandLine options)
+    {
+        EngineBackends backends;
+        IClock clock;
+        ManualClock? manualClock = null;
+        try
+        {
+            GameEntry.Register();
+            StartupHooks.Register(StartupPhase.Earliest, UsePreferenceFile);
+            if (options.Headless)
+            {
+                manualClock = new ManualClock();
+                clock = manualClock;
+                backends = EngineBackends.Null();
+            }
+            else
+            {
+                if (!TryOpenWindow(out var opened, out string? error))
+                {
+                    Console.Error.WriteLine(error);
+                    return ExitUsage;
+                }
+                backends = opened;
+                clock = new StopwatchClock();
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            return ExitFailed;
+        }
+
+        int exitCode = ExitClean;
+        EngineHost? host = null;
+        try
+        {
+            var engineOptions = new EngineOptions { DataDirectory = DataFolder.Override, Headless = options.Headless };
+            host = EngineHost.Start(backends, clock, engineOptions);
+            Log.Info("Simmer Line " + Application.Version + (options.Headless ? ", headless" : ", in a window")
+                + "; data folder " + DataFolder.Path);
+
+            int? limit = options.FramesToRun;
+            int ran = RunFrames(host, clock, manualClock, limit);
+            Log.Info("Stopped after " + ran.ToString(CultureInfo.InvariantCulture) + " frames: " + StopReason(host, ran, limit) + ".");
+            if (options.ScreenshotPath is { } screenshot)
+                exitCode = SaveScreenshot(backends.Window, screenshot, ran, limit ?? 0);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            exitCode = ExitFailed;
+        }
+        finally
+        {
+            // Shut down even after a failure: the player's progress is saved here.
+            try
+            {
+                host?.Shutdown();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                exitCode = ExitFailed;
+            }
+            backends.Window.Close();
+        }
+        return exitCode;
+    }
+
+    /// <summary>Steps the host until it quits, a stop signal arrives or <paramref name="limit"/> frames ran.
+    /// A manual clock advances a fixed 1/60 s per frame; a real clock gives its delta, capped.</summary>
+    private static int RunFrames(EngineHost host, IClock clock, ManualClock? manualClock, int? limit)
+    {
+        double last = clock.Seconds;
+        int frames = 0;
+        while (!host.QuitRequested && !_interrupted && (limit is not { } n || frames < n))
+        {
+            float dt;
+            if (manualClock is not null)
+            {
+                manualClock.Advance(HeadlessFrameSeconds);
+                dt = (float)HeadlessFrameSeconds;
+            }
+            else
+            {
+                double now = clock.Seconds;
+                dt = (float)Math.Clamp(now - last, 0.0, MaximumFrameSeconds);
+                last = now;
+            }
+            host.Step(dt);
+            frames++;
+        }
+        return frames;
+    }
+
+    private static string StopReason(EngineHost host, int ran, int? limit)
+    {
+        if (_interrupted) return "stopped by a signal";
+        if (host.Backends.Window.CloseRequested) return "the window was closed";
+        if (host.QuitRequested) return "the game quit";
+        return limit is { } n && ran >= n ? "the frames asked for ran" : "the loop ended";
+    }
+
+    private static int SaveScreenshot(IWindowBackend window, string path, int ran, int wanted)
+    {
+        if (ran < wanted)
+        {
+            Log.Warning("No screenshot: the run stopped after " + ran.ToString(CultureInfo.InvariantCulture) + " of "
+                + wanted.ToString(CultureInfo.InvariantCulture) + " frames (window closed or interrupted).");
+            return ExitClean;
+        }
+        if (!window.SaveScreenshot(path))
+        {
+            Log.Error("The screenshot could not be saved to " + path + " (the cause is logged above).");
+            return ExitFailed;
+        }
+        Log.Info("Screenshot saved to " + Path.GetFullPath(path));
+        return ExitClean;
+    }
+
+    /// <summary>Applies --data-dir and makes sure the data folder can be created; the log file goes there.</summary>
+    private static bool TryChooseDataFolder(CommandLine options, [NotNullWhen(true)] out string? logPath, [NotNullWhen(false)] out string? error)
+    {
+        logPath = null;
+        try
+        {
+            if (options.DataDirectory is not null) DataFolder.Override = options.DataDirectory;
+            _dataFolderOverride = DataFolder.Override;
+            logPath = DataFolder.File(LogFileName);
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            string folder = options.DataDirectory ?? DataFolder.DefaultPath;
+            error = "the data folder \"" + folder + "\" cannot be created (" + e.Message + "): choose another with --data-dir DIR";
+            return false;
+        }
+    }
+
+    // The engine's reset at start puts back an in-memory store and clears the folder override, then runs the
+    // earliest hooks: this one brings the player's file back before any game code can read a preference.
+    private static void UsePreferenceFile()
+    {
+        DataFolder.Override = _dataFolderOverride;
+        Preferences.Use(FilePreferenceStore.OpenInDataFolder());
+    }
+
+    // Out of line so a headless run never even resolves the raylib backend's types.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool TryOpenWindow([NotNullWhen(true)] out EngineBackends? backends, out string? error) =>
+        RaylibPlatform.TryOpen(RaylibPlatform.DefaultWidth, RaylibPlatform.DefaultHeight, out backends, out error);
+
+    private static void OnStopSignal(PosixSignalContext context)
+    {
+        // The first signal asks the loop to stop; a second one is left to end the process.
+        if (_interrupted) return;
+        _interrupted = true;
+        context.Cancel = true;
+    }
+}

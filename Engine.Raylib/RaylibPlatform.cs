@@ -1,0 +1,111 @@
+using System;
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Engine.Backends;
+using Raylib_cs;
+using Native = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>Opens the desktop window and hands back the raylib backends. Nothing here touches raylib
+/// before <see cref="TryOpen"/> is called, so headless runs never load the native library.</summary>
+public static class RaylibPlatform
+{
+    /// <summary>The window size a portrait game opens with: half the 1080 x 1920 reference.</summary>
+    public const int DefaultWidth = 540;
+
+    /// <summary>See <see cref="DefaultWidth"/>.</summary>
+    public const int DefaultHeight = 960;
+
+    /// <summary>The smallest size the user can shrink the window to.</summary>
+    public const int MinimumWidth = 270;
+
+    /// <summary>See <see cref="MinimumWidth"/>.</summary>
+    public const int MinimumHeight = 480;
+
+    /// <summary>The error when there is no display to open a window on.</summary>
+    public const string NoDisplayMessage = "no display: run with --headless or under xvfb-run";
+
+    /// <summary>The error when a display exists but raylib cannot open a window or a GL context on it.</summary>
+    public const string WindowFailedMessage =
+        "the window could not open: the display needs OpenGL 3.3 (on a server run under xvfb-run, or use --headless)";
+
+    /// <summary>Opens a resizable <paramref name="width"/> x <paramref name="height"/> window titled
+    /// "Simmer Line" at 60 frames per second. False with a one-line <paramref name="error"/> when there is no
+    /// display, the display cannot give an OpenGL 3.3 context, the native library cannot load, or the window
+    /// fails to open; never throws for those. Call it once, on the main thread.</summary>
+    public static bool TryOpen(int width, int height, [NotNullWhen(true)] out EngineBackends? backends, out string? error)
+    {
+        backends = null;
+        if (width <= 0 || height <= 0)
+        {
+            error = string.Create(CultureInfo.InvariantCulture, $"the window size must be positive, not {width} x {height}");
+            return false;
+        }
+        error = CheckDisplay();
+        if (error is not null) return false;
+        try
+        {
+            return OpenWindow(width, height, out backends, out error);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            error = "the raylib library could not load (" + FirstLine(e.Message) + "): reinstall the game, or run with --headless";
+            return false;
+        }
+    }
+
+    /// <summary>False on Linux and BSD when neither DISPLAY nor WAYLAND_DISPLAY is set; true elsewhere, where
+    /// the desktop always has a display.</summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>Null when a window can be tried; otherwise why not. On Linux the raylib build talks X11 only
+    /// (XWayland on a Wayland desktop), and a failed raylib start crashes, so the X display is opened here first.</summary>
+    private static string? CheckDisplay()
+    {
+        if (!HasDisplay()) return NoDisplayMessage;
+        if (!OperatingSystem.IsLinux()) return null;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return "no X display: the window needs X11 (XWayland on a Wayland desktop); run with --headless or under xvfb-run";
+        return X11DisplayProbe.Check(display);
+    }
+
+    // Kept out of line so the raylib types are only loaded once a window is really wanted.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool OpenWindow(int width, int height, [NotNullWhen(true)] out EngineBackends? backends, out string? error)
+    {
+        backends = null;
+        // raylib's INFO lines (GL extensions, every texture) drown the game's own log.
+        Native.SetTraceLogLevel(TraceLogLevel.Warning);
+        Native.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Native.InitWindow(width, height, RaylibWindowBackend.Title);
+        if (!Native.IsWindowReady())
+        {
+            error = WindowFailedMessage;
+            return false;
+        }
+        // Escape belongs to the game (back out of a popup), not to raylib's quit shortcut.
+        Native.SetExitKey(KeyboardKey.Null);
+        Native.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        backends = new EngineBackends
+        {
+            Window = new RaylibWindowBackend(),
+            Render = new RaylibRenderBackend(),
+        };
+        error = null;
+        return true;
+    }
+
+    private static string FirstLine(string text)
+    {
+        int end = text.IndexOfAny(['\r', '\n']);
+        return end < 0 ? text : text[..end];
+    }
+}
