@@ -66,3 +66,24 @@ public sealed class QueryTests : System.IDisposable
         Assert.False(m.Exists());
     }
 }
+
+public sealed class LayersTests
+{
+    [Theory]
+    [InlineData("Default", 0)]
+    [InlineData("UI", 5)]
+    [InlineData("3DObject", 6)]
+    [InlineData("3DGameObject", 7)]
+    [InlineData("NoSuchLayer", -1)]
+    public void Names_map_to_layers(string name, int layer)
+    {
+        Assert.Equal(layer, Layers.NameToLayer(name));
+        if (layer >= 0) Assert.Equal(name, Layers.LayerToName(layer));
+    }
+
+    [Fact]
+    public void A_mask_sets_one_bit_per_known_name()
+    {
+        Assert.Equal((1 << 6) | (1 << 7), Layers.GetMask("3DObject", "3DGameObject", "Nope"));
+    }
+}
