@@ -9,6 +9,8 @@ internal static class EngineModules
     {
         var list = new List<EngineModule>();
         // Systems add themselves here (tweens, physics, input, rendering, UI).
+        list.Add(new Tweening.TweenModule());
+        list.Add(new Physics.PhysicsModule());
         return list;
     }
 }

@@ -10,6 +10,8 @@ public static class Program
     private static readonly Dictionary<string, Func<BenchResult>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["core"] = CoreFrameBench.Run,
+        ["tween"] = TweenBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)
