@@ -6,7 +6,8 @@ namespace SimmerLine.Desktop;
 
 /// <summary>The desktop app's options, parsed from its arguments. Each option takes its value as the next
 /// argument or after '=' (<c>--frames 60</c>, <c>--frames=60</c>).</summary>
-internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string? ScreenshotPath, string? DataDirectory)
+internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string? ScreenshotPath, string? DataDirectory,
+    int? WindowWidth = null, int? WindowHeight = null)
 {
     /// <summary>How many frames a screenshot waits for when <c>--frames</c> is not given.</summary>
     public const int ScreenshotFrames = 60;
@@ -26,6 +27,7 @@ internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string
           --screenshot FILE  Save the window as a PNG file after the frames (after 60 frames when
                              --frames is not given), then quit. Needs the window, not --headless.
           --data-dir DIR     Keep the save file and the log in DIR instead of the user's data folder.
+          --window WxH       Open the window at W x H pixels (default 540x960; at least 270x480).
 
         Exit codes: 0 clean run, 1 the game failed (see the log), 2 bad options, no display or no usable data folder.
         """;
@@ -40,7 +42,8 @@ internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string
         options = null;
         bool help = false, headless = false;
         int? frames = null;
-        string? screenshot = null, dataDir = null;
+        string? screenshot = null, dataDir = null, window = null;
+        int? windowWidth = null, windowHeight = null;
 
         for (int i = 0; i < args.Length; i++)
         {
@@ -80,6 +83,16 @@ internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string
                 case "--data-dir":
                     if (!TakeValue(args, ref i, name, "DIR", inlineValue, dataDir is not null, out dataDir, out error)) return false;
                     break;
+                case "--window":
+                    if (!TakeValue(args, ref i, name, "WxH", inlineValue, window is not null, out window, out error)) return false;
+                    if (!TryParseSize(window, out int w, out int h))
+                    {
+                        error = "--window needs a size like 1080x1920 of at least 270x480, not \"" + window + "\"";
+                        return false;
+                    }
+                    windowWidth = w;
+                    windowHeight = h;
+                    break;
                 default:
                     error = arg.StartsWith('-')
                         ? "unknown option \"" + arg + "\" (see --help for the options)"
@@ -88,15 +101,30 @@ internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string
             }
         }
 
+        if (headless && window is not null)
+        {
+            error = "--window needs the window: drop --headless";
+            return false;
+        }
         if (headless && screenshot is not null)
         {
             error = "--screenshot needs the window: drop --headless, or run under xvfb-run on a server";
             return false;
         }
 
-        options = new CommandLine(help, headless, frames, screenshot, dataDir);
+        options = new CommandLine(help, headless, frames, screenshot, dataDir, windowWidth, windowHeight);
         error = null;
         return true;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= 270 && height >= 480 && width <= 8192 && height <= 8192;
     }
 
     private static bool NoValue(string name, string? inlineValue, [NotNullWhen(false)] out string? error)

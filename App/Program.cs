@@ -91,7 +91,7 @@ internal static class Program
             }
             else
             {
-                if (!TryOpenWindow(out var opened, out string? error))
+                if (!TryOpenWindow(options, out var opened, out string? error))
                 {
                     Console.Error.WriteLine(error);
                     return ExitUsage;
@@ -224,8 +224,8 @@ internal static class Program
 
     // Out of line so a headless run never even resolves the raylib backend's types.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static bool TryOpenWindow([NotNullWhen(true)] out EngineBackends? backends, out string? error) =>
-        RaylibPlatform.TryOpen(RaylibPlatform.DefaultWidth, RaylibPlatform.DefaultHeight, out backends, out error);
+    private static bool TryOpenWindow(CommandLine options, [NotNullWhen(true)] out EngineBackends? backends, out string? error) =>
+        RaylibPlatform.TryOpen(options.WindowWidth ?? RaylibPlatform.DefaultWidth, options.WindowHeight ?? RaylibPlatform.DefaultHeight, out backends, out error);
 
     private static void OnStopSignal(PosixSignalContext context)
     {

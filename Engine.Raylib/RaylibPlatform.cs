@@ -94,10 +94,23 @@ public static class RaylibPlatform
         // Escape belongs to the game (back out of a popup), not to raylib's quit shortcut.
         Native.SetExitKey(KeyboardKey.Null);
         Native.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        // One texture cache for the window: the world renderer and the UI renderer draw from the same uploads.
+        var textures = new RaylibTextureCache();
+        var render = new RaylibRenderBackend(textures);
+        var audio = RaylibAudioBackend.TryOpen();
+        // GPU and sound resources go before the window and its context do.
+        var window = new RaylibWindowBackend(() =>
+        {
+            audio.Close();
+            render.Unload();
+        });
         backends = new EngineBackends
         {
-            Window = new RaylibWindowBackend(),
-            Render = new RaylibRenderBackend(),
+            Window = window,
+            Render = render,
+            Input = new RaylibInputBackend(),
+            UiRender = new RaylibUiRenderBackend(textures),
+            Audio = audio,
         };
         error = null;
         return true;

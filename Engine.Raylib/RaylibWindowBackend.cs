@@ -20,10 +20,12 @@ public sealed class RaylibWindowBackend : IWindowBackend
     private bool _open = true;
     private bool _closeRequested;
     private int _appliedFrameRate;
+    private readonly Action? _beforeClose;
 
     /// <summary>Created by <see cref="RaylibPlatform.TryOpen"/> once raylib reports the window ready.</summary>
-    internal RaylibWindowBackend()
+    internal RaylibWindowBackend(Action? beforeClose = null)
     {
+        _beforeClose = beforeClose;
         ApplyFrameRate();
         Sample();
     }
@@ -118,12 +120,20 @@ public sealed class RaylibWindowBackend : IWindowBackend
         }
     }
 
-    /// <summary>Closes the window and its OpenGL context; later calls do nothing.</summary>
+    /// <summary>Frees the GPU and sound resources, then closes the window and its OpenGL context; later calls do nothing.</summary>
     public void Close()
     {
         if (!_open) return;
         _open = false;
         _closeRequested = true;
+        try
+        {
+            _beforeClose?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
         Native.CloseWindow();
     }
 

@@ -56,10 +56,20 @@ public sealed class EngineHost : IDisposable
         options ??= new EngineOptions();
         var host = new EngineHost(backends, clock, options);
         _current = host;
-        host.Configure();
-        StartupHooks.Run(StartupPhase.BeforeFirstScene);
-        if (options.LoadFirstScene && SceneManager.BuildList.Count > 0)
-            SceneManager.LoadScene(SceneManager.BuildList[0]);
+        // Code awaited while the first scene builds resumes on the main loop like code awaited in a frame.
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(DelayScheduler.Current.Context);
+        try
+        {
+            host.Configure();
+            StartupHooks.Run(StartupPhase.BeforeFirstScene);
+            if (options.LoadFirstScene && SceneManager.BuildList.Count > 0)
+                SceneManager.LoadScene(SceneManager.BuildList[0]);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
         return host;
     }
 

@@ -21,6 +21,10 @@ public sealed class Sprite
     public static Sprite Create(Texture2D texture, float pixelsPerUnit = 100f, Vector4 border = default) =>
         new(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit, border);
 
+    /// <summary>A sprite over all of the PNG file at <paramref name="path"/> (see <see cref="Texture2D.LoadPng"/>).</summary>
+    public static Sprite Load(string path, float pixelsPerUnit = 100f, Vector4 border = default) =>
+        Create(Texture2D.LoadPng(path), pixelsPerUnit, border);
+
     public string Name { get; set; }
 
     public Texture2D Texture { get; }

@@ -56,7 +56,10 @@ internal sealed class DelayScheduler
     public void Tick()
     {
         var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Context);
+        // Completing the waits with no context set lets continuations that captured none (awaits made outside
+        // a frame) run inline on this thread; with a foreign context set .NET would push them to the thread pool.
+        // Continuations that captured the main-loop context are posted to it and drained below.
+        SynchronizationContext.SetSynchronizationContext(null);
         try
         {
             for (int i = 0, n = _waiters.Count; i < n; i++)
@@ -74,6 +77,7 @@ internal sealed class DelayScheduler
                 if (done) w.Source.TrySetResult();
             }
             _waiters.RemoveAll(static w => w.Source.Task.IsCompleted);
+            SynchronizationContext.SetSynchronizationContext(Context);
             Context.Drain();
         }
         finally

@@ -9,8 +9,15 @@ internal static class EngineModules
     {
         var list = new List<EngineModule>();
         // Systems add themselves here (tweens, physics, input, rendering, UI).
+        list.Add(new Input.InputModule(host));
+        list.Add(new UI.UiEventModule());
+        list.Add(new Audio.AudioModule(host));
+        list.Add(new Input.WorldPointerRelay());
+        list.Add(new Animation.AnimationModule());
+        list.Add(new Rendering.RenderModule());
         list.Add(new Tweening.TweenModule());
         list.Add(new Physics.PhysicsModule());
+        list.Add(new UI.UiModule(host));
         return list;
     }
 }

@@ -11,6 +11,12 @@ public static class Screen
 
     public static float Dpi => EngineHost.Current?.Backends.Window.Dpi ?? 96f;
 
-    /// <summary>The part of the screen not covered by notches or bars: the whole window on the desktop.</summary>
-    public static Rect SafeArea => new(0, 0, Width, Height);
+    static Screen() => Core.StaticReset.Register(static () => SafeAreaOverride = null);
+
+    /// <summary>The part of the screen not covered by notches or bars: the whole window on the desktop, or
+    /// <see cref="SafeAreaOverride"/> when set (tests, a simulated notch).</summary>
+    public static Rect SafeArea => SafeAreaOverride ?? new Rect(0, 0, Width, Height);
+
+    /// <summary>Replaces the safe area until the next engine reset; null gives the whole window back.</summary>
+    public static Rect? SafeAreaOverride { get; set; }
 }

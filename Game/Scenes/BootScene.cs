@@ -3,12 +3,15 @@ using Engine.Scenes;
 
 namespace SimmerLine.Scenes;
 
-/// <summary>The first scene of the build. Until the game's own scenes stand, it shows the title card.</summary>
+/// <summary>The first scene of the build. Until the game's own scenes stand, it shows the showroom: a lit table
+/// with a simmering pot, food to tap, a conveyor line and the title.</summary>
 public static class BootScene
 {
     public static void Build(Scene scene)
     {
-        var card = new SceneObject("TitleCard");
-        card.AddComponent<TitleCard>();
+        ShowroomBuilder.Build();
+        var title = new SceneObject("Title");
+        title.AddComponent<ShowroomTitle>();
+        ShowroomUi.Build();
     }
 }

@@ -10,8 +10,11 @@ public static class Program
     private static readonly Dictionary<string, Func<BenchResult>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["core"] = CoreFrameBench.Run,
+        ["ui"] = UiBench.Run,
         ["tween"] = TweenBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["render-cpu"] = RenderBench.RunHeadless,
+        ["render"] = RenderBench.RunWindow,
     };
 
     public static int Main(string[] args)

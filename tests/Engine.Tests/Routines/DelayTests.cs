@@ -96,3 +96,34 @@ public sealed class DelayTests : System.IDisposable
         Assert.Equal(new[] { "1:" + f, "2:" + (f + 1) }, _log);
     }
 }
+
+public sealed class DelayOutsideFrameTests : System.IDisposable
+{
+    private readonly TestHost _host = TestHost.Start();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_wait_awaited_outside_a_frame_resumes_on_the_stepping_thread()
+    {
+        // No synchronization context: the await captures none, as in code run outside the frame loop.
+        var saved = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        int resumedOn = -1;
+        try
+        {
+            async Task Body()
+            {
+                await Delay.Frames(1);
+                resumedOn = System.Environment.CurrentManagedThreadId;
+            }
+            _ = Body();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(saved);
+        }
+        _host.Steps(2);
+        Assert.Equal(System.Environment.CurrentManagedThreadId, resumedOn);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Engine.Input;
+
+/// <summary>The keyboard keys the game and its developer tools read. Letters and digits are the main-row
+/// keys, whatever the layout prints on them.</summary>
+public enum Key
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Up, Down, Left, Right,
+    Escape, Return, Space, Backspace, Tab, Delete, Insert, Home, End, PageUp, PageDown,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    Minus, Equals, Comma, Period, Slash, Semicolon, Apostrophe, LeftBracket, RightBracket, Backslash, Grave,
+
+    /// <summary>One past the last key; sizes per-key tables.</summary>
+    Count,
+}

@@ -1,0 +1,81 @@
+using System;
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>The draws of one camera view, reused from frame to frame. Sorted opaque first (by queue, then
+/// material, then front to back), then transparent (by sorting layer, sorting order, queue, then back to
+/// front).</summary>
+internal sealed class DrawList
+{
+    // A cached delegate: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<DrawItem> Order = Compare;
+    private DrawItem[] _items = new DrawItem[256];
+    private Vector3 _eye;
+    private Vector3 _forward;
+
+    public int Count { get; private set; }
+
+    public ref DrawItem this[int index] => ref _items[index];
+
+    /// <summary>Starts a view seen from <paramref name="eye"/> looking along <paramref name="forward"/>.</summary>
+    public void Begin(Vector3 eye, Vector3 forward)
+    {
+        Array.Clear(_items, 0, Count);
+        Count = 0;
+        _eye = eye;
+        _forward = forward;
+    }
+
+    /// <summary>Adds a draw whose per-object values are the renderer's property block.</summary>
+    public void Add(Renderer? renderer, Mesh mesh, int subMesh, Material material, in Matrix4x4 world) =>
+        Add(renderer, mesh, subMesh, material, world, renderer?.PropertyBlock);
+
+    public void Add(Renderer? renderer, Mesh mesh, int subMesh, Material material, in Matrix4x4 world, MaterialPropertyBlock? block)
+    {
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref var item = ref _items[Count];
+        item.Renderer = renderer;
+        item.Mesh = mesh;
+        item.SubMesh = subMesh;
+        item.Material = material;
+        item.Block = block;
+        item.World = world;
+        item.Queue = material.RenderQueue;
+        item.SortingLayer = renderer?.SortingLayer ?? 0;
+        item.SortingOrder = renderer?.SortingOrder ?? 0;
+        var center = Vector3.Transform(mesh.Bounds.Center, world);
+        item.Depth = Vector3.Dot(center - _eye, _forward);
+        item.Sequence = Count;
+        Count++;
+    }
+
+    public void Sort() => _items.AsSpan(0, Count).Sort(Order);
+
+    /// <summary>The index of the first transparent draw after <see cref="Sort"/>.</summary>
+    public int FirstTransparent()
+    {
+        for (int i = 0; i < Count; i++)
+            if (_items[i].Queue >= RenderQueue.TransparentStart) return i;
+        return Count;
+    }
+
+    private static int Compare(DrawItem a, DrawItem b)
+    {
+        bool at = a.Queue >= RenderQueue.TransparentStart, bt = b.Queue >= RenderQueue.TransparentStart;
+        if (at != bt) return at ? 1 : -1;
+        int c;
+        if (!at)
+        {
+            if ((c = a.Queue.CompareTo(b.Queue)) != 0) return c;
+            if ((c = a.Material.InstanceId.CompareTo(b.Material.InstanceId)) != 0) return c;
+            if ((c = a.Depth.CompareTo(b.Depth)) != 0) return c;
+            return a.Sequence.CompareTo(b.Sequence);
+        }
+        if ((c = a.SortingLayer.CompareTo(b.SortingLayer)) != 0) return c;
+        if ((c = a.SortingOrder.CompareTo(b.SortingOrder)) != 0) return c;
+        if ((c = a.Queue.CompareTo(b.Queue)) != 0) return c;
+        if ((c = b.Depth.CompareTo(a.Depth)) != 0) return c;
+        return a.Sequence.CompareTo(b.Sequence);
+    }
+}

@@ -1,0 +1,22 @@
+using Engine.Core;
+using Engine.Maths;
+
+namespace Engine.Rendering;
+
+/// <summary>Scene-wide lighting settings the built-in shaders read. Reset with the engine.</summary>
+public static class RenderSettings
+{
+    private static readonly Color DefaultAmbient = new(0.5f, 0.49f, 0.54f);
+
+    static RenderSettings() => StaticReset.Register(static () =>
+    {
+        AmbientLight = DefaultAmbient;
+        ShadowMapSize = 1024;
+    });
+
+    /// <summary>Light that reaches every surface, shadowed or not.</summary>
+    public static Color AmbientLight { get; set; } = DefaultAmbient;
+
+    /// <summary>Edge length in pixels of the engine's shadow map.</summary>
+    public static int ShadowMapSize { get; set; } = 1024;
+}

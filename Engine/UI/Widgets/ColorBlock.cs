@@ -1,0 +1,30 @@
+using Engine.Maths;
+
+namespace Engine.UI.Widgets;
+
+/// <summary>The tints a selectable fades its target graphic to in each state.</summary>
+public struct ColorBlock
+{
+    public Color NormalColor;
+    public Color HighlightedColor;
+    public Color PressedColor;
+    public Color SelectedColor;
+    public Color DisabledColor;
+
+    /// <summary>Multiplies every tint.</summary>
+    public float ColorMultiplier;
+
+    /// <summary>Seconds (unscaled) of a fade between tints.</summary>
+    public float FadeDuration;
+
+    public static ColorBlock Default => new()
+    {
+        NormalColor = Color.White,
+        HighlightedColor = new Color(0.96f, 0.96f, 0.96f),
+        PressedColor = new Color(0.78f, 0.78f, 0.78f),
+        SelectedColor = new Color(0.96f, 0.96f, 0.96f),
+        DisabledColor = new Color(0.78f, 0.78f, 0.78f, 0.5f),
+        ColorMultiplier = 1f,
+        FadeDuration = 0.1f,
+    };
+}

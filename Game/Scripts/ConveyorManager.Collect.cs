@@ -1,0 +1,132 @@
+using System;
+using System.Numerics;
+using Engine.Core;
+using Engine.Particles;
+using Engine.Tweening;
+
+namespace SimmerLine;
+
+// Collection at the pots' take points and the flights of riders into the pots.
+public partial class ConveyorManager
+{
+    /// <summary>Seconds a rider flies into a pot.</summary>
+    public const float FlightSeconds = 1f;
+
+    /// <summary>Seconds a collect effect lives.</summary>
+    public const float CollectEffectSeconds = 2f;
+
+    // Every frame in play: each pot that needs food takes the riders within reach of its take point that its current
+    // order still wants; when no pot needs food the level is won.
+    private void CheckFood()
+    {
+        if (Picks is { } picks && (picks.GetPickRequire() || picks.GetPickUnit())) return;
+        if (GameDataOverlay.AutoExport) return;
+        ReleaseLostKeys();
+        bool anyNeeds = false;
+        for (int p = 0; p < slotPots.Length; p++)
+        {
+            var pot = slotPots[p];
+            if (pot.IsEnough()) continue;
+            if (pot.IsLock())
+            {
+                if (!WaitsForKeyOnBoard(pot)) anyNeeds = true;
+                continue;
+            }
+            anyNeeds = true;
+            for (int i = foods.Count - 1; i >= 0; i--)
+            {
+                var rider = foods[i];
+                if (!rider.IsAlive || rider.current is not { } food) continue;
+                if (MathF.Abs(rider.position - pot.triggerTakeFood) > collectRatio || !pot.IsAbleToFill(food.foodId)) continue;
+                pot.PreFill();
+                Collect(rider, pot);
+                foods.RemoveAt(i);
+                SetValueSlider();
+            }
+        }
+        if (!anyNeeds) WinGame();
+    }
+
+    /// <summary>The flight of a belt rider into <paramref name="pot"/>: 1 s spin, jump and shrink; on landing the
+    /// pot counts it and it floats there.</summary>
+    public void Collect(FoodInConveyor rider, SlotPot pot)
+    {
+        UiManager?.ActivePickUnit(FoodOnConveyor > 0);
+        rider.current?.shadow_transform?.SceneObject.SetActive(false);
+        Fly(rider, pot, FlightKind.Order, 0f);
+    }
+
+    /// <summary>The PickRequire booster's flight of a belt rider; the same as <see cref="Collect"/>.</summary>
+    public void CollectBoosterRequireOnConveyor(FoodInConveyor rider, SlotPot pot) => Collect(rider, pot);
+
+    /// <summary>The PickUnit booster's flight: the food first snaps to the rider's origin; on landing it counts
+    /// toward the pot's current, second or a future order of its food.</summary>
+    public void CollectBoosterUnit(FoodInConveyor rider, SlotPot pot)
+    {
+        UiManager?.ActivePickUnit(FoodOnConveyor > 0);
+        if (rider.current is { } food)
+        {
+            food.Transform.LocalPosition = Vector3.Zero;
+            food.shadow_transform?.SceneObject.SetActive(false);
+        }
+        Fly(rider, pot, FlightKind.Unit, 0f);
+    }
+
+    /// <summary>The PickRequire booster's flight of a plate food: a rider made at the food's place, never put on the
+    /// belt; the spin and the jump start after <paramref name="delay"/>, the shrink at once.</summary>
+    public void CollectBoosterRequire(Food food, SlotPot pot, float delay)
+    {
+        UiManager?.ActivePickUnit(FoodOnConveyor > 0);
+        var picks = Picks;
+        if (picks is null) return;
+        var world = food.Transform.Position;
+        var rider = picks.CreateFoodInConveyor(food);
+        rider.Transform.Position = world;
+        food.Transform.LocalPosition = Vector3.Zero;
+        food.shadow_transform?.SceneObject.SetActive(false);
+        Fly(rider, pot, FlightKind.Order, delay);
+    }
+
+    private void Fly(FoodInConveyor rider, SlotPot pot, FlightKind kind, float delay)
+    {
+        rider.canMove = false;
+        rider.flightPot = pot;
+        rider.flightKind = kind;
+        var t = rider.Transform;
+        Tween.Rotate(t, t.EulerAngles + kSpin, FlightSeconds, RotateMode.FastBeyond360).SetDelay(delay);
+        Tween.Jump(t, pot.GetDropPosition(), 3f, 1, FlightSeconds, Ease.Linear).SetDelay(delay)
+            .OnComplete(rider, static r => r.Land());
+        float size = pot.GetSizeFoodInPot() * (GetScaleConveyor() / 0.6f * 0.8f);
+        Tween.Scale(t, size, FlightSeconds, Ease.Linear);
+    }
+
+    // A rider's jump ended: the pot counts it, it joins the pot's floating food, the effect plays.
+    internal void Landed(FoodInConveyor rider)
+    {
+        var pot = rider.flightPot.OrNull();
+        rider.flightPot = null;
+        if (pot is null)
+        {
+            Destroy(rider.SceneObject);
+            return;
+        }
+        if (rider.flightKind == FlightKind.Unit) pot.FillFoodBooster(rider.FoodId);
+        else pot.FillFood(rider.FoodId);
+        pot.AddObjectToHotPot(rider);
+        if (collectEffect is not null)
+        {
+            var effect = collectEffect.Instantiate(pot.GetDropPosition(), Quaternion.Identity);
+            effect.GetComponentInChildren<ParticleSystem>(true)?.Play();
+            Destroy(effect, CollectEffectSeconds);
+        }
+        SetLayerDefault(rider.SceneObject);
+        rider.canMove = false;
+    }
+
+    private static void SetLayerDefault(SceneObject root)
+    {
+        root.Layer = Layers.Default;
+        var t = root.Transform;
+        for (int i = 0; i < t.ChildCount; i++) SetLayerDefault(t.GetChild(i).SceneObject);
+    }
+}

@@ -1,0 +1,7 @@
+namespace SimmerLine;
+
+public enum ObjectState
+{
+    NotInitialization = 0,
+    Initialization = 1,
+}

@@ -1,0 +1,73 @@
+using System;
+using System.IO;
+using System.Threading;
+using Engine;
+using Engine.Logging;
+using Engine.Storage;
+using Engine.Timing;
+
+namespace Platform.Tests;
+
+/// <summary>A headless host on a manual clock with the log captured; <see cref="WithDataFolder"/> gives the run a
+/// preference file in a temporary folder (deleted at the end), so the stand-ins write their records there.
+/// Awaits made by the stand-ins resume on the main loop, not on the test runner's context.</summary>
+public sealed class TestHost : IDisposable
+{
+    private readonly SynchronizationContext? _testContext;
+    private string? _folder;
+
+    private TestHost(EngineHost host, ManualClock clock, CaptureLogSink log, SynchronizationContext? testContext)
+    {
+        Host = host;
+        Clock = clock;
+        Log = log;
+        _testContext = testContext;
+    }
+
+    public EngineHost Host { get; }
+
+    public ManualClock Clock { get; }
+
+    public CaptureLogSink Log { get; }
+
+    public string Folder => _folder ?? throw new InvalidOperationException("Call WithDataFolder first.");
+
+    public static TestHost Start()
+    {
+        var testContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        var clock = new ManualClock();
+        var log = new CaptureLogSink();
+        Engine.Logging.Log.ClearSinks();
+        Engine.Logging.Log.AddSink(log);
+        var host = EngineHost.StartHeadless(clock, new EngineOptions { LoadFirstScene = false });
+        return new TestHost(host, clock, log, testContext);
+    }
+
+    public TestHost WithDataFolder()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "platform-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_folder);
+        Preferences.Use(new FilePreferenceStore(Path.Combine(_folder, FilePreferenceStore.DefaultFileName)));
+        return this;
+    }
+
+    public void Step(float dt = 1f / 60f)
+    {
+        Clock.Advance(dt);
+        Host.Step(dt);
+    }
+
+    public void Steps(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    public void Dispose()
+    {
+        EngineHost.Reset();
+        Engine.Logging.Log.ClearSinks();
+        SynchronizationContext.SetSynchronizationContext(_testContext);
+        if (_folder is not null && Directory.Exists(_folder)) Directory.Delete(_folder, true);
+    }
+}

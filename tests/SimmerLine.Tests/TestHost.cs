@@ -1,0 +1,112 @@
+using System;
+using System.Collections.Generic;
+using Engine;
+using Engine.Logging;
+using Engine.Storage;
+using Engine.Timing;
+using Platform.Clock;
+
+namespace SimmerLine.Tests;
+
+/// <summary>A headless host on a manual clock with the log captured and the device calendar pinned at
+/// <see cref="Start"/>'s date (moving with the host's real time); disposing it resets the engine.</summary>
+public sealed class TestHost : IDisposable
+{
+    /// <summary>The calendar instant tests start at unless they choose one: a Friday, 09:00 UTC.</summary>
+    public static readonly DateTime DefaultUtc = new(2024, 3, 15, 9, 0, 0, DateTimeKind.Utc);
+
+    private readonly System.Threading.SynchronizationContext? _testContext;
+
+    private TestHost(EngineHost host, ManualClock clock, CaptureLogSink log, System.Threading.SynchronizationContext? testContext)
+    {
+        _testContext = testContext;
+        Host = host;
+        Clock = clock;
+        Log = log;
+    }
+
+    public EngineHost Host { get; }
+
+    public ManualClock Clock { get; }
+
+    public CaptureLogSink Log { get; }
+
+    /// <summary>The in-memory preference store of this test.</summary>
+    public MemoryPreferenceStore Store => (MemoryPreferenceStore)Preferences.Store;
+
+    public static TestHost Start(DateTime? utc = null, TimeSpan? localOffset = null)
+    {
+        // The game's continuations belong to the main loop, not to the test runner's context (which would also
+        // wait for every async void of the game to end before finishing the test).
+        var testContext = System.Threading.SynchronizationContext.Current;
+        System.Threading.SynchronizationContext.SetSynchronizationContext(null);
+        // The game's start-up hooks are found in loaded assemblies only.
+        _ = typeof(FirstSceneObjects).Assembly;
+        var clock = new ManualClock();
+        var log = new CaptureLogSink();
+        Engine.Logging.Log.ClearSinks();
+        Engine.Logging.Log.AddSink(log);
+        var host = EngineHost.StartHeadless(clock, new EngineOptions { LoadFirstScene = false });
+        DeviceClock.UseFixed(utc ?? DefaultUtc, localOffset);
+        return new TestHost(host, clock, log, testContext);
+    }
+
+    /// <summary>One frame of <paramref name="dt"/> seconds; real time advances by <paramref name="realDt"/> when
+    /// given, else by the same amount.</summary>
+    public void Step(float dt = 1f / 60f, double? realDt = null)
+    {
+        Clock.Advance(realDt ?? dt);
+        Host.Step(dt);
+    }
+
+    public void Steps(int frames, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Step(dt);
+    }
+
+    /// <summary>Runs <paramref name="build"/> inside a frame (a zero-length one), as scene code runs: awaits made
+    /// there resume on the main loop.</summary>
+    public T InFrame<T>(Func<T> build)
+    {
+        var runner = new Engine.Core.SceneObject("InFrame").AddComponent<FrameRunner>();
+        T result = default!;
+        runner.Body = () => result = build();
+        Step(0f, 0);
+        Engine.Core.EngineObject.DestroyImmediate(runner.SceneObject);
+        return result;
+    }
+
+    public void InFrame(Action build) => InFrame<bool>(() =>
+    {
+        build();
+        return true;
+    });
+
+    private sealed class FrameRunner : Engine.Core.Component
+    {
+        public Action? Body;
+
+        protected override void OnUpdate()
+        {
+            var body = Body;
+            Body = null;
+            body?.Invoke();
+        }
+    }
+
+    /// <summary>The messages logged at <paramref name="level"/>, in order.</summary>
+    public List<string> Lines(LogLevel level)
+    {
+        var lines = new List<string>();
+        foreach (var e in Log.Entries)
+            if (e.Level == level) lines.Add(e.Message);
+        return lines;
+    }
+
+    public void Dispose()
+    {
+        EngineHost.Reset();
+        Engine.Logging.Log.ClearSinks();
+        System.Threading.SynchronizationContext.SetSynchronizationContext(_testContext);
+    }
+}
