@@ -9,6 +9,8 @@ public static class BootScene
 {
     public static void Build(Scene scene)
     {
+        // The services and persistent objects that live for the whole run come first.
+        FirstSceneObjects.Create();
         ShowroomBuilder.Build();
         var title = new SceneObject("Title");
         title.AddComponent<ShowroomTitle>();
