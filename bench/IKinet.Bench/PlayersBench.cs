@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Bench;
 using Engine;
 using Engine.Core;
 using Engine.Timing;

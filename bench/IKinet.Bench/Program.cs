@@ -1,3 +1,4 @@
+using Engine.Bench;
 using System;
 using System.Collections.Generic;
 
