@@ -28,7 +28,7 @@ public sealed class ScriptableSettingTests : IDisposable
 
         Assert.Same(asset, OrvexSetting.Instance);
         Assert.True(ScriptableSetting<OrvexSetting>.IsExist);
-        Assert.Equal(2, _host.Lines(LogLevel.Info).Length);
+        Assert.Equal(2, _host.Lines(LogLevel.Info).Count);
     }
 
     [Fact]
