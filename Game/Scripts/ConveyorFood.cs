@@ -129,7 +129,7 @@ public class ConveyorFood : Component
 
     public float GetCalculatedScale() => lastCalculatedScale;
 
-    /// <summary>The whole part of the spline's length, minus 2.</summary>
+    /// <summary>The spline's length rounded down, minus 2.</summary>
     public int MaxLimit => SplineContainer is { } spline ? (int)spline.Length - 2 : 0;
 
     public int GetCountLimit() => CountLimit != 0 ? CountLimit : MaxLimit;

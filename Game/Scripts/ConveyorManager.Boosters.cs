@@ -85,12 +85,23 @@ public partial class ConveyorManager
         SetValueSlider();
     }
 
-    /// <summary>The PickRequire fill of the pot at index <paramref name="idPot"/> of the belt order.</summary>
-    public void PickRequireBooster(int idPot) => TryPickRequireBooster(idPot);
+    /// <summary>The PickRequire fill of the tapped pot, <paramref name="idPot"/> being the pot's own id (the tap
+    /// relays it); the pot is found in the belt order, so a belt order rotated by a locked section fills the pot
+    /// that was tapped.</summary>
+    public void PickRequireBooster(int idPot) => TryPickRequireBooster(BeltIndexOf(idPot));
 
-    /// <summary>The PickRequire fill: the riders of the pot's current food fly in at once, then plate foods (depth
-    /// by depth, line by line) 0.1 s apart, until the order's open amount is covered. False when nothing moved (no
-    /// such pot, no open order, nothing of its food anywhere): the booster should not be spent then.</summary>
+    /// <summary>The index in the belt order of the pot whose id is <paramref name="potId"/>, or -1.</summary>
+    public int BeltIndexOf(int potId)
+    {
+        for (int i = 0; i < slotPots.Length; i++)
+            if (slotPots[i].id == potId) return i;
+        return -1;
+    }
+
+    /// <summary>The PickRequire fill of the pot at belt index <paramref name="idPot"/>: the riders of its current
+    /// food fly in at once, then plate foods (depth by depth, line by line) 0.1 s apart, until the order's open
+    /// amount is covered. False when nothing moved (no such pot, no open order, nothing of its food anywhere): the
+    /// booster should not be spent then.</summary>
     public bool TryPickRequireBooster(int idPot)
     {
         StopCheckLose();
@@ -165,10 +176,13 @@ public partial class ConveyorManager
     /// and the line moves up.</summary>
     public void AnimateLineUpdate(int lineIndex, Plate plate, float delay)
     {
+        var lines = Picks?.pickUpLine;
+        if (lines is null || lineIndex < 0 || lineIndex >= lines.Count) return;
+        // The line itself, not its index: a level reset in between builds new lines at the same indices.
+        var line = lines[lineIndex];
         Tween.DelayedCall(delay, () =>
         {
-            var lines = Picks?.pickUpLine;
-            if (lines is null || lineIndex < 0 || lineIndex >= lines.Count || lines[lineIndex].OrNull() is not { } line) return;
+            if (!line.IsAlive) return;
             line.StartUpdatePosition();
             if (!plate.IsAlive) return;
             if (plate.food.Count > 0)

@@ -170,7 +170,8 @@ public partial class ConveyorManager : Component
         conveyorFood.AdjustAndValidateLayout(UiManager?.GetConveyorRect() ?? default);
 
         slotPots = CollectPots(spline, conveyorFood.startLockTrigger, level.hotSpots?.Length ?? 0);
-        foreach (var pot in slotPots) pot.InitSlotPot(gameManager, conveyorFood.lastCalculatedScale);
+        // An unfitted belt (no camera, no visual root) counts as scale 1.
+        foreach (var pot in slotPots) pot.InitSlotPot(gameManager, GetScaleConveyor());
 
         oldSpeed = speedFoodInConveyor;
         speedFoodInConveyor = 1f;

@@ -68,7 +68,7 @@ public partial class PickupManager
         showOutLine = true;
         int amount = MaxHintAmount;
         foreach (var order in open)
-            if (order.foodId == target && order.amount < amount) amount = order.amount;
+            if (order.foodId == target && order.amount > 0 && order.amount < amount) amount = order.amount;
         GetFoodFullRequire(target, amount, out _);
         lineShowTutoiral = -1;
         foreach (var location in reusedPlateFoodsToCollect.Values)

@@ -201,12 +201,14 @@ public partial class SlotPot : Component
     /// <summary>A courier order was drawn from this pot.</summary>
     public void SetCountRequireShipper() => countRequire--;
 
-    /// <summary>Orders the pot still has to serve that are not in its queue yet.</summary>
+    /// <summary>Orders the pot still has to serve that are not in its queue yet; 0 for a complete pot and for one
+    /// still locked by orders.</summary>
     public int GetUnqueuedOrderCount()
     {
-        int queued = 0;
-        foreach (var order in potRequires) if (order.amount > 0) queued++;
-        return countRequire - queued;
+        int open = GetCountRequire();
+        if (open <= 0) return 0;
+        foreach (var order in potRequires) if (order.amount > 0) open--;
+        return open;
     }
 
     /// <summary>A collected key opens the pot's key orders, the one in the second bubble too.</summary>
@@ -214,6 +216,7 @@ public partial class SlotPot : Component
     {
         if (potRequires.Count == 0) return;
         bubbleRequire?.HideLockMechanic();
+        if (potRequires.Count > 1 && potRequires[1].KeyId > 0 && bubbleRequires.Count > 1) bubbleRequires[1].OrNull()?.HideLockMechanic();
         for (int i = 0; i < potRequires.Count; i++) potRequires[i].KeyId = 0;
     }
 

@@ -44,6 +44,8 @@ public static class FirstSceneObjects
             Configure(remote);
 
             new SceneObject("NotificationController").AddComponent<NotificationControllerAndroid>();
+
+            LoadingCanvas.Create();
         }
     }
 

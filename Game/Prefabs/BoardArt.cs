@@ -1,0 +1,87 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+
+namespace SimmerLine.Prefabs;
+
+/// <summary>The board's shared art, made in code on first use: lit materials by colour and the sprites of plates,
+/// lines, bubbles, shadows and glows. Everything is shared, so a board of hundreds of foods makes a handful.</summary>
+public static class BoardArt
+{
+    public static readonly Color Wood = Color.FromBytes(0xD9, 0x9A, 0x5E);
+    public static readonly Color WoodDark = Color.FromBytes(0xA8, 0x6A, 0x3A);
+    public static readonly Color Cream = Color.FromBytes(0xFF, 0xF4, 0xDE);
+    public static readonly Color Ink = Color.FromBytes(0x4A, 0x2C, 0x1D);
+    public static readonly Color Belt = Color.FromBytes(0x5A, 0x4A, 0x48);
+    public static readonly Color BeltRail = Color.FromBytes(0xF2, 0xA0, 0x3D);
+    public static readonly Color PotIron = Color.FromBytes(0x3D, 0x33, 0x31);
+    public static readonly Color Broth = Color.FromBytes(0xE2, 0x55, 0x2A);
+
+    private static readonly Dictionary<uint, Material> LitMaterials = new();
+    private static Sprite? _panel, _frame, _glow, _shadow, _disc, _bubble;
+
+    static BoardArt() => StaticReset.Register(static () =>
+    {
+        LitMaterials.Clear();
+        _panel = _frame = _glow = _shadow = _disc = _bubble = null;
+    });
+
+    /// <summary>A shared lit material of <paramref name="color"/>.</summary>
+    public static Material Lit(Color color)
+    {
+        uint key = Key(color);
+        if (LitMaterials.TryGetValue(key, out var material) && material.IsAlive) return material;
+        material = new Material(Shader.Find(BuiltinShaders.Standard)!) { Color = color, Name = "Board Lit " + key.ToString("X8", System.Globalization.CultureInfo.InvariantCulture) };
+        material.SetFloat("_Glossiness", 0.35f);
+        LitMaterials[key] = material;
+        return material;
+    }
+
+    /// <summary>A white rounded panel, nine-sliced: tint it and give it a size.</summary>
+    public static Sprite Panel => _panel ??= new Sprite(GeneratedTextures.RoundedRect(96, 96, 30f), new Rect(0, 0, 96, 96), new Vector2(0.5f, 0.5f), 100f, new Vector4(34f));
+
+    /// <summary>A white rounded frame, nine-sliced.</summary>
+    public static Sprite Frame => _frame ??= new Sprite(GeneratedTextures.RoundedFrame(96, 96, 30f, 9f), new Rect(0, 0, 96, 96), new Vector2(0.5f, 0.5f), 100f, new Vector4(34f));
+
+    /// <summary>The order bubble: a white rounded card, nine-sliced.</summary>
+    public static Sprite Bubble => _bubble ??= new Sprite(GeneratedTextures.RoundedRect(64, 64, 26f), new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 64f, new Vector4(28f));
+
+    public static Sprite Glow => _glow ??= Sprite.Create(GeneratedTextures.Ring(96, 14f), 96f);
+
+    public static Sprite SoftShadow => _shadow ??= Sprite.Create(GeneratedTextures.SoftDot(64), 64f);
+
+    public static Sprite Disc => _disc ??= Sprite.Create(GeneratedTextures.Circle(96), 96f);
+
+    /// <summary>A sprite lying flat on the table, facing up, under <paramref name="parent"/>.</summary>
+    public static SpriteRenderer FlatSprite(string name, Transform parent, Sprite sprite, Color color, Vector2 size, Vector3 position, int order)
+    {
+        var renderer = new SceneObject(name, parent).AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.DrawMode = SpriteDrawMode.Sliced;
+        renderer.Size = size;
+        renderer.Color = color;
+        renderer.SortingOrder = order;
+        renderer.Transform.LocalPosition = position;
+        renderer.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        return renderer;
+    }
+
+    /// <summary>A primitive with a shared lit material under <paramref name="parent"/>.</summary>
+    public static MeshRenderer Solid(PrimitiveType type, Color color, string name, Transform parent, Vector3 position, Vector3 scale)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = scale;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitives.Get(type);
+        renderer.SharedMaterial = Lit(color);
+        return renderer;
+    }
+
+    private static uint Key(Color c) =>
+        (uint)(Byte(c.R) << 24 | Byte(c.G) << 16 | Byte(c.B) << 8 | Byte(c.A));
+
+    private static int Byte(float v) => (int)(System.Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+}

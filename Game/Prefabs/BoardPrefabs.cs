@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace SimmerLine.Prefabs;
+
+/// <summary>The "GamePlay" scene's templates of the pick road: a pick line on a wooden tray and its plates, wired
+/// as <see cref="BoardTemplates"/>' plain ones are, with art.</summary>
+public static class BoardPrefabs
+{
+    /// <summary>Length of a line's tray and of its tap area, from the front plate back.</summary>
+    public const float LineLength = 16f;
+
+    public static readonly Prefab Plate = new("Plate", BuildPlate);
+    public static readonly Prefab PickUpLine = new("PickUpLine", BuildLine);
+
+    private static readonly Color Tray = Color.FromBytes(0xF7, 0xE2, 0xBE);
+    private static readonly Color TrayGray = Color.FromBytes(0xE4, 0xE0, 0xDA);
+    private static readonly Color Ice = new(0.7f, 0.9f, 1f, 0.78f);
+
+    private static SceneObject BuildLine(Transform? parent)
+    {
+        var root = new SceneObject("PickUpLine", parent);
+        var line = root.AddComponent<PickUpLine>();
+        line.plateTemplate = Plate;
+        line.spriteBrown = BoardArt.Panel;
+        line.spriteGray = BoardArt.Panel;
+        var tray = BoardArt.FlatSprite("Graphic", root.Transform, BoardArt.Panel, Tray, new Vector2(1.55f, LineLength),
+            new Vector3(0f, -0.05f, 0.55f - LineLength / 2f), 0);
+        line.graphic = tray;
+
+        var freeze = new SceneObject("Freeze", root.Transform);
+        BoardArt.FlatSprite("Ice", freeze.Transform, BoardArt.Panel, Ice, new Vector2(1.6f, LineLength),
+            new Vector3(0f, 0.9f, 0.55f - LineLength / 2f), 5);
+        var counter = new SceneObject("Counter", freeze.Transform);
+        counter.Transform.LocalPosition = new Vector3(0f, 1f, -0.4f);
+        line.textFreeze = BoardLabels.Follow(counter.Transform, 46f, Color.FromBytes(0x1E, 0x6E, 0xB4));
+        line.objFreeze = freeze;
+        freeze.SetActive(false);
+        line.objFreezeEffect = new SceneObject("FreezeEffect", root.Transform);
+        line.objFreezeEffect.SetActive(false);
+
+        line.controller_config = FirstSceneObjects.RemoteValue("controller_config");
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(1.6f, 1.5f, LineLength);
+        collider.Center = new Vector3(0f, 0.3f, 0.55f - LineLength / 2f);
+        root.AddComponent<SimmerLine.Clickable3D>().OnClick += line.OnClick;
+        return root;
+    }
+
+    // The plate lies along the line: turned 90 degrees about x, its -y runs down the line and its -z points up.
+    private static SceneObject BuildPlate(Transform? parent)
+    {
+        var root = new SceneObject("Plate", parent);
+        root.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var plate = root.AddComponent<Plate>();
+        plate.foodTemplate = BoardTemplates.Food;
+        var cover = new SceneObject("FoodCover", root.Transform);
+        plate.food_cover = cover;
+
+        var frame = new SceneObject("Frame", cover.Transform).AddComponent<SpriteRenderer>();
+        frame.Sprite = BoardArt.Frame;
+        frame.DrawMode = SpriteDrawMode.Sliced;
+        frame.Color = Color.FromBytes(0xE0, 0x5A, 0x2B);
+        frame.SortingOrder = 2;
+        frame.Transform.LocalPosition = new Vector3(0f, 0f, -0.02f);
+        plate.graphic = frame;
+
+        var hidden = new SceneObject("Cover", cover.Transform).AddComponent<SpriteRenderer>();
+        hidden.Sprite = BoardArt.Panel;
+        hidden.DrawMode = SpriteDrawMode.Sliced;
+        hidden.Color = Color.FromBytes(0x8C, 0x6A, 0xC8);
+        hidden.SortingOrder = 4;
+        // Above the foods' tops, so the lid hides them.
+        hidden.Transform.LocalPosition = new Vector3(0f, 0f, -0.75f);
+        plate.hidden = hidden;
+
+        var key = new SceneObject("Key", root.Transform);
+        var keySprite = new SceneObject("KeyIcon", key.Transform).AddComponent<SpriteRenderer>();
+        keySprite.Sprite = KeyIcon;
+        keySprite.Color = Color.FromBytes(0xFF, 0xC8, 0x2E);
+        keySprite.SortingOrder = 6;
+        keySprite.Transform.LocalPosition = new Vector3(0f, 0f, -0.8f);
+        key.SetActive(false);
+        plate.key = key;
+        return root;
+    }
+
+    private static Sprite? _key;
+
+    private static Sprite KeyIcon => _key is { } k && k.Texture.IsAlive ? k : _key = Sprite.Create(GeneratedTextures.Star(96, 4), 150f);
+}

@@ -1,0 +1,108 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+
+namespace SimmerLine.Prefabs;
+
+/// <summary>The food catalogue's art, made in code: a 3D model template and a bubble icon per food, handed to the
+/// catalogue entries that have none. Models and icons are made once per food and shared by every copy.</summary>
+public static class FoodArt
+{
+    /// <summary>Icon texture size in pixels; the icon is one world unit wide.</summary>
+    public const int IconPixels = 96;
+
+    private static readonly Dictionary<int, Prefab> Models = new();
+    private static readonly Dictionary<int, Sprite> Icons = new();
+
+    static FoodArt() => StaticReset.Register(static () =>
+    {
+        Models.Clear();
+        Icons.Clear();
+    });
+
+    /// <summary>Gives every entry of <paramref name="collection"/> without a model or icon the made ones.</summary>
+    public static void Apply(FoodCollection? collection)
+    {
+        if (collection is null) return;
+        Fill(collection.foods);
+        Fill(collection.foods_v2);
+        Fill(collection.foodSpecials);
+    }
+
+    private static void Fill(List<FoodData>? list)
+    {
+        if (list is null) return;
+        foreach (var food in list)
+        {
+            if (food is null) continue;
+            food.model ??= Model(food.foodId);
+            food.foodSprite ??= Icon(food.foodId);
+        }
+    }
+
+    /// <summary>The model template of food <paramref name="foodId"/>: children "Mesh", "Outline" (hidden) and
+    /// "Shadow", as <see cref="Food"/> expects; a bomb's root carries the countdown.</summary>
+    public static Prefab Model(int foodId)
+    {
+        if (Models.TryGetValue(foodId, out var prefab)) return prefab;
+        int id = foodId;
+        prefab = new Prefab("Food " + id.ToString(System.Globalization.CultureInfo.InvariantCulture), parent => BuildModel(parent, id));
+        Models[foodId] = prefab;
+        return prefab;
+    }
+
+    public static Sprite Icon(int foodId)
+    {
+        if (Icons.TryGetValue(foodId, out var sprite)) return sprite;
+        var look = FoodLooks.For(foodId);
+        sprite = Sprite.Create(FoodIconPainter.Paint(look, IconPixels), IconPixels);
+        sprite.Name = look.Name;
+        Icons[foodId] = sprite;
+        return sprite;
+    }
+
+    private static SceneObject BuildModel(Transform? parent, int foodId)
+    {
+        var look = FoodLooks.For(foodId);
+        var root = new SceneObject("Model", parent);
+        // Foods sit on plates that lie the line's way (turned 90 degrees about x); the model stands back up.
+        root.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+
+        var mesh = new SceneObject("Mesh", root.Transform);
+        // The food is lifted by its catalogue height above the plate; the model's base goes back down to it.
+        mesh.Transform.LocalPosition = new Vector3(0f, -0.28f, 0f);
+        var body = BoardArt.Lit(look.Color);
+        var accent = BoardArt.Lit(look.Accent);
+        foreach (var part in look.Parts)
+        {
+            var obj = new SceneObject(look.Name, mesh.Transform);
+            obj.Transform.LocalPosition = part.Position;
+            obj.Transform.LocalEulerAngles = new Vector3(0f, 0f, part.RollDegrees);
+            obj.Transform.LocalScale = part.Scale;
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = Primitives.Get(part.Type);
+            renderer.SharedMaterial = part.Accent ? accent : body;
+        }
+
+        var outline = new SceneObject("Outline", root.Transform).AddComponent<SpriteRenderer>();
+        outline.Sprite = BoardArt.Glow;
+        outline.Color = new Color(1f, 0.9f, 0.3f, 0.95f);
+        outline.Size = new Vector2(1.2f, 1.2f);
+        outline.Transform.LocalPosition = new Vector3(0f, -0.26f, 0f);
+        outline.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        outline.SceneObject.SetActive(false);
+
+        var shadow = new SceneObject("Shadow", root.Transform).AddComponent<SpriteRenderer>();
+        shadow.Sprite = BoardArt.SoftShadow;
+        shadow.Color = new Color(0.25f, 0.12f, 0.05f, 0.45f);
+        shadow.Transform.LocalPosition = new Vector3(0.05f, -0.27f, -0.05f);
+        shadow.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        shadow.Transform.LocalScale = new Vector3(0.9f, 0.6f, 1f);
+
+        if (foodId == FoodIds.Bomb) root.AddComponent<FoodBomb>();
+        return root;
+    }
+}

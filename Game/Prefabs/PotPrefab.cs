@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+
+namespace SimmerLine.Prefabs;
+
+/// <summary>One hotpot of the conveyor: an iron pot with a simmering broth, the take point the riders fly to, and
+/// two order bubbles above it, each a card with the food's icon and its count.</summary>
+public static class PotPrefab
+{
+    /// <summary>The pot's diameter on the table.</summary>
+    public const float Diameter = 2.1f;
+
+    public static SlotPot Build(Transform parent, int id)
+    {
+        var obj = new SceneObject("SlotPot " + ConveyorPrefab.Text(id), parent);
+        var pot = obj.AddComponent<SlotPot>();
+        pot.id = id;
+
+        var body = new SceneObject("Body", obj.Transform);
+        BoardArt.Solid(PrimitiveType.Cylinder, BoardArt.PotIron, "Pot", body.Transform, new Vector3(0f, 0.25f, 0f), new Vector3(Diameter, 0.25f, Diameter));
+        var rim = BoardArt.Solid(PrimitiveType.Torus, Color.FromBytes(0x55, 0x47, 0x44), "Rim", body.Transform, new Vector3(0f, 0.5f, 0f),
+            new Vector3(Diameter * 0.95f, 1.4f, Diameter * 0.95f));
+        rim.Transform.LocalScale = new Vector3(Diameter * 0.95f, 1.2f, Diameter * 0.95f);
+        BoardArt.Solid(PrimitiveType.Cylinder, BoardArt.Broth, "Broth", body.Transform, new Vector3(0f, 0.52f, 0f), new Vector3(Diameter * 0.86f, 0.01f, Diameter * 0.86f));
+        BoardArt.Solid(PrimitiveType.Cube, BoardArt.PotIron, "Handle L", body.Transform, new Vector3(-Diameter * 0.55f, 0.4f, 0f), new Vector3(0.3f, 0.12f, 0.5f));
+        BoardArt.Solid(PrimitiveType.Cube, BoardArt.PotIron, "Handle R", body.Transform, new Vector3(Diameter * 0.55f, 0.4f, 0f), new Vector3(0.3f, 0.12f, 0.5f));
+        BoardArt.FlatSprite("Shadow", obj.Transform, BoardArt.SoftShadow, new Color(0.3f, 0.15f, 0.05f, 0.4f), new Vector2(Diameter * 1.35f, Diameter * 1.2f),
+            new Vector3(0.15f, -0.03f, -0.15f), -1).DrawMode = SpriteDrawMode.Simple;
+
+        var take = new SceneObject("TakePoint", obj.Transform);
+        take.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        pot.attachHotPotPoint = take;
+
+        for (int i = 0; i < 2; i++)
+        {
+            var bubble = BuildBubble(obj.Transform, i);
+            bubble.Transform.LocalPosition = new Vector3(i == 0 ? -0.5f : 0.5f, 1.4f, 0.15f);
+            pot.bubbleRequires.Add(bubble);
+        }
+        return pot;
+    }
+
+    // Sizes are authored at twice the drawn size: the bubble shows at BubbleRequire.DisplayScale.
+    private static BubbleRequire BuildBubble(Transform parent, int index)
+    {
+        var root = new SceneObject("Bubble " + ConveyorPrefab.Text(index), parent);
+        root.Transform.LocalScale = new Vector3(BubbleRequire.DisplayScale);
+        var bubble = root.AddComponent<BubbleRequire>();
+
+        var order = new SceneObject("Order", root.Transform);
+        BoardArt.FlatSprite("Card", order.Transform, BoardArt.Bubble, index == 0 ? BoardArt.Cream : new Color(0.95f, 0.9f, 0.82f, 0.92f),
+            new Vector2(1.9f, 2.3f), Vector3.Zero, 10);
+        bubble.orderLayer = order;
+
+        var icon = BoardArt.FlatSprite("Icon", root.Transform, BoardArt.Disc, Color.White, new Vector2(1.45f, 1.45f), new Vector3(0f, 0.02f, 0.3f), 11);
+        icon.DrawMode = SpriteDrawMode.Simple;
+        icon.Transform.LocalScale = new Vector3(1.45f, 1.45f, 1f);
+        icon.Sprite = null;
+        bubble.iconRequire = icon;
+
+        var countAnchor = new SceneObject("Count", root.Transform);
+        countAnchor.Transform.LocalPosition = new Vector3(0f, 0.04f, -0.72f);
+        bubble.txtRequire = BoardLabels.Follow(countAnchor.Transform, 34f, BoardArt.Ink);
+
+        var complete = new SceneObject("Complete", root.Transform);
+        BoardArt.FlatSprite("Check", complete.Transform, BoardArt.Disc, Color.FromBytes(0x5B, 0xC0, 0x4C), new Vector2(1.1f, 1.1f), new Vector3(0f, 0.05f, 0f), 12)
+            .DrawMode = SpriteDrawMode.Simple;
+        complete.SetActive(false);
+        bubble.completeLayer = complete;
+
+        var disabled = new SceneObject("Disabled", root.Transform);
+        BoardArt.FlatSprite("Shade", disabled.Transform, BoardArt.Bubble, new Color(0.3f, 0.25f, 0.25f, 0.5f), new Vector2(1.9f, 2.3f), new Vector3(0f, 0.06f, 0f), 13);
+        disabled.SetActive(false);
+        bubble.disableLayer = disabled;
+
+        var locked = new SceneObject("Lock", root.Transform);
+        BoardArt.FlatSprite("Padlock", locked.Transform, BoardArt.Panel, Color.FromBytes(0x8A, 0x8A, 0x9A), new Vector2(1.1f, 1.1f), new Vector3(0f, 0.07f, 0f), 14);
+        locked.SetActive(false);
+        bubble.lockMechanic = locked;
+        return bubble;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Tweening;
+using Engine.UI;
+using SimmerLine.Scenes;
+
+namespace SimmerLine;
+
+public sealed partial class LoadingCanvas
+{
+    /// <summary>One record of the play recorder: what happened and when, in game seconds since the first record.</summary>
+    public readonly record struct RecordedClick(EventRecord Record, float Time);
+
+    /// <summary>Builds the overlay (uncovered; the start-up flow covers it when it changes scenes) and returns it; when one
+    /// already lives the new copy removes itself and the live one is returned.</summary>
+    public static ILoadingCanvas Create()
+    {
+        if (Orvex.ServiceLocator.Global.TryGet<ILoadingCanvas>(out var live)) return live;
+        var root = ScreenStyle.Canvas(nameof(LoadingCanvas), 500);
+
+        var cover = ScreenStyle.Fill("Cover", root.Transform, -200f);
+        var group = cover.AddComponent<CanvasGroup>();
+        ScreenStyle.Paint(cover, ScreenStyle.White, ScreenStyle.Broth, raycast: true);
+
+        var bowl = ScreenStyle.Rect("Bowl", cover.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(420, 420), new Vector2(0, 260));
+        var bowlImage = bowl.AddComponent<Image>();
+        bowlImage.Sprite = ScreenStyle.Disc;
+        bowlImage.Color = new Color(1f, 0.96f, 0.88f, 0.22f);
+        bowlImage.RaycastTarget = false;
+        var title = ScreenStyle.Label(cover.Transform, "Title", "Simmer Line", 128, ScreenStyle.Cream);
+        Place(title.SceneObject, new Vector2(900, 200), new Vector2(0, 260));
+        title.OutlineWidth = 4f;
+        title.OutlineColor = ScreenStyle.Chili;
+        title.ShadowOffset = new Vector2(0, -8);
+        title.ShadowColor = new Color(0.3f, 0.08f, 0.02f, 0.45f);
+
+        var bar = ScreenStyle.Rect("Bar", cover.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(640, 64), new Vector2(0, -140));
+        ScreenStyle.Paint(bar, ScreenStyle.Pill, new Color(0.35f, 0.1f, 0.03f, 0.55f));
+        var fillObj = ScreenStyle.Fill("Fill", bar.Transform, 10f);
+        var fill = fillObj.AddComponent<Image>();
+        fill.Sprite = ScreenStyle.Pill;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.Color = ScreenStyle.Gold;
+        fill.RaycastTarget = false;
+        var loading = ScreenStyle.Label(cover.Transform, "Caption", "Loading...", 48, ScreenStyle.Cream);
+        Place(loading.SceneObject, new Vector2(640, 80), new Vector2(0, -230));
+
+        var toasts = ScreenStyle.Fill("Toasts", root.Transform);
+
+        var overlay = root.AddComponent<LoadingCanvas>();
+        overlay.canvasGroup = group;
+        overlay.loadingImage = fill;
+        overlay.toastRoot = toasts.Transform;
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        fill.FillAmount = 0f;
+        return overlay;
+    }
+
+    private void ShowToast(string text)
+    {
+        if (toastRoot is null) return;
+        var toast = ScreenStyle.Rect("Toast", toastRoot, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(820, 120), new Vector2(0, 520));
+        var group = toast.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Alpha = 0f;
+        ScreenStyle.Paint(toast, ScreenStyle.Pill, new Color(0.22f, 0.1f, 0.04f, 0.9f));
+        ScreenStyle.Label(toast.Transform, "Text", text, 52, ScreenStyle.Cream);
+        UiTweens.Fade(group, 1f, 0.2f).OnComplete(group, static g => UiTweens.Fade(g, 0f, new TweenSettings(0.3f, delay: 1.2f)));
+        Tween.AnchoredPositionY(toast.RectTransform!, 580f, 0.3f, Ease.OutBack);
+        Destroy(toast, 1.8f);
+    }
+
+    private static void Place(SceneObject obj, Vector2 size, Vector2 position)
+    {
+        var rt = obj.RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+    }
+}

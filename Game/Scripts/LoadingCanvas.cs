@@ -1,0 +1,153 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Routines;
+using Engine.Scenes;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+using Orvex;
+
+namespace SimmerLine;
+
+/// <summary>The persistent full-screen overlay of the whole run: it covers scene changes and level resets with a
+/// fade and a filling bar, loads a scene behind itself, uncovers after a delay, shows the game's short warnings
+/// (the same text at most once per 2 s of game time) and feeds the play recorder. The first copy registers as the
+/// global <see cref="ILoadingCanvas"/> and survives scene loads; later copies remove themselves.</summary>
+public sealed partial class LoadingCanvas : Component, ILoadingCanvas
+{
+    /// <summary>Seconds a toast text is remembered, so the same warning does not stack.</summary>
+    public const float WarningMemorySeconds = 2f;
+
+    public CanvasGroup? canvasGroup;
+    public Image? loadingImage;
+    /// <summary>Parent of the toasts, outside the cover's group so they show over an uncovered screen.</summary>
+    public Transform? toastRoot;
+
+    /// <summary>Text of the last toast shown; empty when none is remembered.</summary>
+    public string oldWarning = "";
+
+    private Tween _alphaTween;
+    private Tween _fillTween;
+    private bool _isRecording;
+    private float _timeStart;
+    private readonly List<RecordedClick> _recordedClicks = new();
+
+    /// <summary>The play recorder's records so far, with their game time since the first record.</summary>
+    public IReadOnlyList<RecordedClick> RecordedClicks => _recordedClicks;
+
+    /// <summary>Whether the cover is showing or fading in (taps are blocked meanwhile).</summary>
+    public bool IsCovered => canvasGroup is { } g && g.Alpha > 0f;
+
+    protected override void OnCreate()
+    {
+        if (ServiceLocator.Global.TryGet<ILoadingCanvas>(out var existing) && existing != this)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        ServiceLocator.Global.Register<ILoadingCanvas>(this);
+        SceneManager.KeepAcrossScenes(SceneObject);
+    }
+
+    /// <inheritdoc/>
+    public void Open(Action? onCompleted)
+    {
+        if (canvasGroup is null || loadingImage is null)
+        {
+            onCompleted?.Invoke();
+            return;
+        }
+        Cover();
+        _alphaTween = UiTweens.Fade(canvasGroup, 1f, 0.3f).OnComplete(() =>
+        {
+            _fillTween.Kill();
+            _fillTween = UiTweens.FillAmount(loadingImage, 1f, 1.5f, Ease.OutQuad);
+            if (onCompleted is not null) _fillTween.OnComplete(onCompleted);
+        });
+    }
+
+    /// <summary>Covers the screen and loads <paramref name="sceneName"/> behind it; the loaded scene uncovers it
+    /// with <see cref="Close"/>.</summary>
+    public void OpenScene(string sceneName)
+    {
+        if (canvasGroup is null || loadingImage is null) return;
+        Cover();
+        _fillTween.Kill();
+        loadingImage.FillAmount = 0f;
+        _alphaTween = UiTweens.Fade(canvasGroup, 1f, 0.3f).OnComplete(() => StartRoutine(LoadBehind(sceneName)));
+    }
+
+    /// <summary>Finishes the bar at once and uncovers the screen after <paramref name="delay"/> seconds; then runs
+    /// <paramref name="onCompleted"/>.</summary>
+    public void Close(float delay, Action? onCompleted = null)
+    {
+        if (canvasGroup is null || loadingImage is null)
+        {
+            onCompleted?.Invoke();
+            return;
+        }
+        _fillTween.Kill();
+        _fillTween = UiTweens.FillAmount(loadingImage, 1f, 0.15f);
+        _alphaTween.Kill();
+        _alphaTween = UiTweens.Fade(canvasGroup, 0f, new TweenSettings(0.15f, delay: delay)).OnComplete(() =>
+        {
+            if (canvasGroup is not null) canvasGroup.BlocksRaycasts = false;
+            onCompleted?.Invoke();
+        });
+    }
+
+    /// <inheritdoc/>
+    public void ShowTextWarning(string text)
+    {
+        if (string.Equals(text, oldWarning, StringComparison.Ordinal)) return;
+        oldWarning = text;
+        ShowToast(text);
+        // Each toast forgets only its own text, so a newer toast keeps its de-duplication.
+        Tween.DelayedCall(WarningMemorySeconds, () =>
+        {
+            if (string.Equals(oldWarning, text, StringComparison.Ordinal)) oldWarning = "";
+        });
+    }
+
+    /// <inheritdoc/>
+    public void RecordCurrentClick(EventRecord record)
+    {
+        if (!_isRecording)
+        {
+            _isRecording = true;
+            _timeStart = Time.GameTime;
+        }
+        if (record == EventRecord.None) return;
+        _recordedClicks.Add(new RecordedClick(record, Time.GameTime - _timeStart));
+    }
+
+    private void Cover()
+    {
+        _alphaTween.Kill();
+        canvasGroup!.BlocksRaycasts = true;
+    }
+
+    private IEnumerator LoadBehind(string sceneName)
+    {
+        var load = SceneRoute.LoadAsync(sceneName);
+        if (load is null) yield break;
+        load.AllowSceneActivation = false;
+        while (!load.IsDone)
+        {
+            _fillTween.Kill();
+            _fillTween = UiTweens.FillAmount(loadingImage!, Mathf.Clamp01(load.Progress / 0.9f), 0.1f);
+            if (load.Progress >= 0.9f && !load.AllowSceneActivation)
+            {
+                _fillTween.Kill();
+                _fillTween = UiTweens.FillAmount(loadingImage!, 0.9f, 0.4f);
+                // Real time, so a paused game (time scale 0) cannot hold the load forever.
+                yield return Wait.Realtime(0.5f);
+                load.AllowSceneActivation = true;
+            }
+            else yield return null;
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using Engine.Core;
+using Engine.Logging;
+using Engine.Rendering;
+using Engine.Splines;
+using Engine.Tweening;
+
+namespace SimmerLine.Tests.Gameplay.Conveyor;
+
+/// <summary>The belt's screen fitting, overload blink and locked-section label.</summary>
+public sealed class ConveyorFoodTests
+{
+    private static ConveyorFood Holder()
+    {
+        var root = BoardTemplates.Conveyor.Instantiate();
+        var holder = root.GetComponent<ConveyorFood>()!;
+        holder.objectToScale = root.Transform;
+        return holder;
+    }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(12f)]
+    public void AFreshConveyorIsScaledToTheMinimumOnAnyScreen(float orthographicSize)
+    {
+        using var host = TestHost.Start();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = orthographicSize;
+        var holder = Holder();
+
+        holder.AdjustAndValidateLayout(default);
+        Assert.Equal(ConveyorFood.MinScale, holder.lastCalculatedScale);
+        Assert.Equal(ConveyorFood.MinScale, holder.objectToScale!.LocalScale.X);
+        Assert.True(holder.doneAdjsut);
+        Assert.StartsWith("Layout Đã Scale: Scale cuối cùng là 0.530 (H: ", host.Lines(LogLevel.Info)[^1]);
+    }
+
+    [Fact]
+    public void ABeltWithoutSizeReportsWhatItCannotCompute()
+    {
+        using var host = TestHost.Start();
+        new SceneObject("Camera").AddComponent<Camera>().Orthographic = true;
+        var holder = Holder();
+        holder.SplineContainer!.SetCatmullRom([new(0f, 0f, 0f), new(0f, 0f, 0f), new(0f, 0f, 0f)], closed: true);
+        holder.AdjustAndValidateLayout(default);
+        Assert.Equal(-1f, holder.lastCalculatedScale);
+        Assert.Contains("Không thể tính toán 'contentBaseWidth' hoặc 'contentBaseHeight'.", host.Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void TheOverloadBlinkRunsOnlyWhileOnAndLeavesWhite()
+    {
+        using var host = TestHost.Start();
+        var holder = Holder();
+        holder.targetRenderer = MeshRenderer.CreatePrimitive(PrimitiveType.Cube, Engine.Maths.Color.White);
+        holder.ChangeMaterail(0.95f);
+        holder.ChangeMaterail(0.97f);
+        Assert.Equal(1, Tween.CountById(ConveyorFood.BlinkId));
+        host.Step(0.1f);
+        Assert.NotEqual(Engine.Maths.Color.White, holder.targetRenderer.Material!.Color);
+        holder.ChangeMaterail(0.5f);
+        Assert.Equal(0, Tween.CountById(ConveyorFood.BlinkId));
+        Assert.Equal(Engine.Maths.Color.White, holder.targetRenderer.Material!.Color);
+    }
+}
