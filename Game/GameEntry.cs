@@ -12,6 +12,7 @@ public static class GameEntry
     public static void Register()
     {
         SceneManager.Register(FirstScene, BootScene.Build);
+        SceneManager.Register(GamePlayScene.Name, GamePlayScene.Build);
         SceneManager.SetBuildList(FirstScene);
     }
 }

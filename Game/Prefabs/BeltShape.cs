@@ -15,29 +15,42 @@ public static class BeltShape
     public const float CornerRadius = 1.5f;
 
     /// <summary>Width of the running surface.</summary>
-    public const float TrackWidth = 1.05f;
+    public const float TrackWidth = 1.25f;
 
-    /// <summary>Knots for the spline: dense enough that the rounded corners stay round.</summary>
+    /// <summary>Knots for the spline, about evenly spaced (uneven spacing makes a Catmull-Rom path kink), so the
+    /// rounded corners stay round.</summary>
     public static Vector3[] Knots()
     {
         const int cornerSteps = 6;
-        var points = new System.Collections.Generic.List<Vector3>(4 * (cornerSteps + 2) + 2);
+        float step = CornerRadius * MathF.PI / 2f / cornerSteps;
+        var points = new System.Collections.Generic.List<Vector3>(96);
         float sx = HalfWidth - CornerRadius;
         float sz = HalfDepth - CornerRadius;
-        points.Add(new Vector3(0f, 0f, -HalfDepth));
         // Corner centres in path order: near right, far right, far left, near left.
         ReadOnlySpan<Vector2> centres = [new(sx, -sz), new(sx, sz), new(-sx, sz), new(-sx, -sz)];
+        var from = new Vector3(0f, 0f, -HalfDepth);
         for (int c = 0; c < 4; c++)
         {
             float start = -MathF.PI / 2f + c * MathF.PI / 2f;
-            for (int i = 0; i <= cornerSteps; i++)
+            var arcStart = new Vector3(centres[c].X + MathF.Cos(start) * CornerRadius, 0f, centres[c].Y + MathF.Sin(start) * CornerRadius);
+            Straight(points, from, arcStart, step);
+            for (int i = 0; i < cornerSteps; i++)
             {
                 float a = start + i / (float)cornerSteps * (MathF.PI / 2f);
                 points.Add(new Vector3(centres[c].X + MathF.Cos(a) * CornerRadius, 0f, centres[c].Y + MathF.Sin(a) * CornerRadius));
             }
-            if (c == 1) points.Add(new Vector3(0f, 0f, HalfDepth));
+            float end = start + MathF.PI / 2f;
+            from = new Vector3(centres[c].X + MathF.Cos(end) * CornerRadius, 0f, centres[c].Y + MathF.Sin(end) * CornerRadius);
         }
+        Straight(points, from, new Vector3(0f, 0f, -HalfDepth), step);
         return points.ToArray();
+    }
+
+    // The points from a (included) toward b (left out), about step apart.
+    private static void Straight(System.Collections.Generic.List<Vector3> points, Vector3 a, Vector3 b, float step)
+    {
+        int n = Math.Max(1, (int)MathF.Round(Vector3.Distance(a, b) / step));
+        for (int i = 0; i < n; i++) points.Add(Vector3.Lerp(a, b, i / (float)n));
     }
 
     /// <summary>A flat ribbon along <paramref name="spline"/>'s local path, <paramref name="width"/> wide, at

@@ -74,6 +74,7 @@ public static class FoodArt
         var mesh = new SceneObject("Mesh", root.Transform);
         // The food is lifted by its catalogue height above the plate; the model's base goes back down to it.
         mesh.Transform.LocalPosition = new Vector3(0f, -0.28f, 0f);
+        mesh.Transform.LocalScale = new Vector3(1.2f);
         var body = BoardArt.Lit(look.Color);
         var accent = BoardArt.Lit(look.Accent);
         foreach (var part in look.Parts)

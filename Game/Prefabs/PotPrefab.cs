@@ -22,7 +22,7 @@ public static class PotPrefab
         BoardArt.Solid(PrimitiveType.Cylinder, BoardArt.PotIron, "Pot", body.Transform, new Vector3(0f, 0.25f, 0f), new Vector3(Diameter, 0.25f, Diameter));
         var rim = BoardArt.Solid(PrimitiveType.Torus, Color.FromBytes(0x55, 0x47, 0x44), "Rim", body.Transform, new Vector3(0f, 0.5f, 0f),
             new Vector3(Diameter * 0.95f, 1.4f, Diameter * 0.95f));
-        rim.Transform.LocalScale = new Vector3(Diameter * 0.95f, 1.2f, Diameter * 0.95f);
+        rim.Transform.LocalScale = new Vector3(Diameter * 0.97f, 0.8f, Diameter * 0.97f);
         BoardArt.Solid(PrimitiveType.Cylinder, BoardArt.Broth, "Broth", body.Transform, new Vector3(0f, 0.52f, 0f), new Vector3(Diameter * 0.86f, 0.01f, Diameter * 0.86f));
         BoardArt.Solid(PrimitiveType.Cube, BoardArt.PotIron, "Handle L", body.Transform, new Vector3(-Diameter * 0.55f, 0.4f, 0f), new Vector3(0.3f, 0.12f, 0.5f));
         BoardArt.Solid(PrimitiveType.Cube, BoardArt.PotIron, "Handle R", body.Transform, new Vector3(Diameter * 0.55f, 0.4f, 0f), new Vector3(0.3f, 0.12f, 0.5f));
@@ -36,7 +36,7 @@ public static class PotPrefab
         for (int i = 0; i < 2; i++)
         {
             var bubble = BuildBubble(obj.Transform, i);
-            bubble.Transform.LocalPosition = new Vector3(i == 0 ? -0.5f : 0.5f, 1.4f, 0.15f);
+            bubble.Transform.LocalPosition = new Vector3(i == 0 ? -0.55f : 0.75f, 1.4f, 0.35f);
             pot.bubbleRequires.Add(bubble);
         }
         return pot;
@@ -51,18 +51,18 @@ public static class PotPrefab
 
         var order = new SceneObject("Order", root.Transform);
         BoardArt.FlatSprite("Card", order.Transform, BoardArt.Bubble, index == 0 ? BoardArt.Cream : new Color(0.95f, 0.9f, 0.82f, 0.92f),
-            new Vector2(1.9f, 2.3f), Vector3.Zero, 10);
+            new Vector2(2.3f, 2.8f), Vector3.Zero, 10);
         bubble.orderLayer = order;
 
-        var icon = BoardArt.FlatSprite("Icon", root.Transform, BoardArt.Disc, Color.White, new Vector2(1.45f, 1.45f), new Vector3(0f, 0.02f, 0.3f), 11);
+        var icon = BoardArt.FlatSprite("Icon", root.Transform, BoardArt.Disc, Color.White, new Vector2(1.45f, 1.45f), new Vector3(0f, 0.02f, 0.35f), 11);
         icon.DrawMode = SpriteDrawMode.Simple;
-        icon.Transform.LocalScale = new Vector3(1.45f, 1.45f, 1f);
+        icon.Transform.LocalScale = new Vector3(1.9f, 1.9f, 1f);
         icon.Sprite = null;
         bubble.iconRequire = icon;
 
         var countAnchor = new SceneObject("Count", root.Transform);
-        countAnchor.Transform.LocalPosition = new Vector3(0f, 0.04f, -0.72f);
-        bubble.txtRequire = BoardLabels.Follow(countAnchor.Transform, 34f, BoardArt.Ink);
+        countAnchor.Transform.LocalPosition = new Vector3(0f, 0.04f, -0.9f);
+        bubble.txtRequire = BoardLabels.Follow(countAnchor.Transform, 42f, BoardArt.Ink);
 
         var complete = new SceneObject("Complete", root.Transform);
         BoardArt.FlatSprite("Check", complete.Transform, BoardArt.Disc, Color.FromBytes(0x5B, 0xC0, 0x4C), new Vector2(1.1f, 1.1f), new Vector3(0f, 0.05f, 0f), 12)
@@ -71,7 +71,7 @@ public static class PotPrefab
         bubble.completeLayer = complete;
 
         var disabled = new SceneObject("Disabled", root.Transform);
-        BoardArt.FlatSprite("Shade", disabled.Transform, BoardArt.Bubble, new Color(0.3f, 0.25f, 0.25f, 0.5f), new Vector2(1.9f, 2.3f), new Vector3(0f, 0.06f, 0f), 13);
+        BoardArt.FlatSprite("Shade", disabled.Transform, BoardArt.Bubble, new Color(0.3f, 0.25f, 0.25f, 0.5f), new Vector2(2.3f, 2.8f), new Vector3(0f, 0.06f, 0f), 13);
         disabled.SetActive(false);
         bubble.disableLayer = disabled;
 

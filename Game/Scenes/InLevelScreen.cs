@@ -51,7 +51,7 @@ public static class InLevelScreen
         var bar = ScreenStyle.Rect("Progress", top.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(580, 70), new Vector2(0, -210));
         ScreenStyle.Paint(bar, ScreenStyle.Pill, new Color(0.29f, 0.17f, 0.11f, 0.85f));
         var fill = ScreenStyle.Fill("Fill", bar.Transform, 8f).AddComponent<Image>();
-        fill.Sprite = ScreenStyle.Pill;
+        fill.Sprite = ScreenStyle.Bar(564, 54);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;

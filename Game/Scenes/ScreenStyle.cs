@@ -46,7 +46,20 @@ public static class ScreenStyle
     public static Sprite Disc => _disc is { } s && s.Texture.IsAlive ? s : _disc = Sprite.Create(GeneratedTextures.Circle(128), 100f);
 
     /// <summary>A plain white square, for backdrops and fills.</summary>
-    public static Sprite White => _white is { } s && s.Texture.IsAlive ? s : _white = Sprite.Create(GeneratedTextures.RoundedRect(8, 8, 0f), 100f);
+    public static Sprite White => _white is { } s && s.Texture.IsAlive ? s : _white = Sprite.Create(Solid(4, 4, "ScreenWhite"), 100f);
+
+    /// <summary>A rounded bar sprite drawn at its own size, for filled images (a fill is not nine-sliced, so a
+    /// stretched pill would read as an ellipse).</summary>
+    public static Sprite Bar(int width, int height) =>
+        Sprite.Create(GeneratedTextures.RoundedRect(width, height, height * 0.5f - 1f), 100f);
+
+    private static Texture2D Solid(int width, int height, string name)
+    {
+        var tex = new Texture2D(width, height, name);
+        System.Array.Fill(tex.Pixels, (byte)255);
+        tex.Apply();
+        return tex;
+    }
 
     /// <summary>A root screen-space canvas scaled against the 1080 x 1920 layout.</summary>
     public static SceneObject Canvas(string name, int sortingOrder)

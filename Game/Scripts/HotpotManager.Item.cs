@@ -3,7 +3,7 @@ using Engine.Physics;
 
 public partial class HotpotManager
 {
-    /// <summary>The shape that holds the pieces.</summary>
+    /// <summary>The shape that holds the foods.</summary>
     public enum ContainmentMode
     {
         Circle = 0,

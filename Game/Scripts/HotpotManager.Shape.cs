@@ -5,7 +5,7 @@ using Engine.Maths;
 using Engine.Physics;
 using Engine.Rendering;
 
-// How big a piece is: the bounds of its renderers (else its colliders), and the sphere it floats on.
+// How big a floating food is: the bounds of its renderers (else its colliders), and the sphere it floats on.
 public partial class HotpotManager
 {
     private static readonly List<Renderer> RendererScratch = new();

@@ -60,7 +60,7 @@ public partial class HotpotManager
         return baseY + BoilIntensity * BoilWobbleAmplitude * MathF.Sin((t + TimeNoiseOffset + item.verticalPhase) * BoilWobbleSpeed) * Transform.LossyScale.X;
     }
 
-    /// <summary>Vertical acceleration of a piece <paramref name="depth"/> below the surface rising at
+    /// <summary>Vertical acceleration of a body <paramref name="depth"/> below the surface rising at
     /// <paramref name="verticalSpeed"/>; 0 above the surface.</summary>
     public float BuoyancyAcceleration(float depth, float verticalSpeed) =>
         depth > 0f ? depth * EffectiveFloatStrength - verticalSpeed * EffectiveDamping : 0f;
@@ -113,7 +113,7 @@ public partial class HotpotManager
         return length <= 0.00001f ? Vector3.Zero : v / length;
     }
 
-    /// <summary>The acceleration that keeps a piece centred at <paramref name="c"/> inside the pot's shape.</summary>
+    /// <summary>The acceleration that keeps a body centred at <paramref name="c"/> inside the pot's shape.</summary>
     public Vector3 ContainmentForce(Item item, Vector3 c)
     {
         float k = ContainmentK;

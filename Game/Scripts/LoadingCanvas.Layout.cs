@@ -39,7 +39,7 @@ public sealed partial class LoadingCanvas
         ScreenStyle.Paint(bar, ScreenStyle.Pill, new Color(0.35f, 0.1f, 0.03f, 0.55f));
         var fillObj = ScreenStyle.Fill("Fill", bar.Transform, 10f);
         var fill = fillObj.AddComponent<Image>();
-        fill.Sprite = ScreenStyle.Pill;
+        fill.Sprite = ScreenStyle.Bar(620, 44);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.Color = ScreenStyle.Gold;

@@ -29,7 +29,11 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
     /// <summary>Text of the last toast shown; empty when none is remembered.</summary>
     public string oldWarning = "";
 
+    /// <summary>Real seconds a cover may stay after its work is done before the overlay uncovers on its own.</summary>
+    public const float StuckCoverSeconds = 8f;
+
     private Tween _alphaTween;
+    private double _coveredSince = -1;
     private Tween _fillTween;
     private bool _isRecording;
     private float _timeStart;
@@ -64,8 +68,11 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
         _alphaTween = UiTweens.Fade(canvasGroup, 1f, 0.3f).OnComplete(() =>
         {
             _fillTween.Kill();
-            _fillTween = UiTweens.FillAmount(loadingImage, 1f, 1.5f, Ease.OutQuad);
-            if (onCompleted is not null) _fillTween.OnComplete(onCompleted);
+            _fillTween = UiTweens.FillAmount(loadingImage, 1f, 1.5f, Ease.OutQuad).OnComplete(() =>
+            {
+                _coveredSince = Time.RealtimeSinceStartup;
+                onCompleted?.Invoke();
+            });
         });
     }
 
@@ -89,6 +96,7 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
             onCompleted?.Invoke();
             return;
         }
+        _coveredSince = -1;
         _fillTween.Kill();
         _fillTween = UiTweens.FillAmount(loadingImage, 1f, 0.15f);
         _alphaTween.Kill();
@@ -124,8 +132,19 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
         _recordedClicks.Add(new RecordedClick(record, Time.GameTime - _timeStart));
     }
 
+    protected override void OnUpdate()
+    {
+        // A cover whose work ended (the callback ran or the scene loaded) but that nobody uncovered would lock the
+        // player out, for example a route to a scene that is not in the build.
+        if (_coveredSince < 0 || Time.RealtimeSinceStartup - _coveredSince < StuckCoverSeconds) return;
+        Engine.Logging.Log.Warning("Nothing uncovered the loading overlay " + StuckCoverSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " s after its work ended, so it uncovers itself. The screen that follows a cover should call Close.", this);
+        Close(0f);
+    }
+
     private void Cover()
     {
+        _coveredSince = -1;
         _alphaTween.Kill();
         canvasGroup!.BlocksRaycasts = true;
     }
@@ -149,5 +168,6 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
             }
             else yield return null;
         }
+        _coveredSince = Time.RealtimeSinceStartup;
     }
 }

@@ -78,7 +78,8 @@ public partial class PickupManager
     {
         if (pickRequire && Conveyor is { } conveyor)
         {
-            conveyor.PickRequireBooster(idPot);
+            // A pot with nothing to fill leaves the booster unspent and the mode open for another pot.
+            if (!conveyor.TryPickRequireBooster(conveyor.BeltIndexOf(idPot))) return;
             UiManager?.DonePickRequire();
         }
         pickRequire = false;

@@ -14,7 +14,8 @@ public sealed partial class UIManager
     {
         yield return Wait.Seconds(0.5f);
         yield return Wait.Seconds(0.5f);
-        if (Game is { } game) winPanel?.ShowPanel((int)game.GetTagLevel(), game);
+        var game = Game;
+        winPanel?.ShowPanel(game is null ? 0 : (int)game.GetTagLevel(), game);
     }
 
     /// <inheritdoc/>
@@ -48,7 +49,7 @@ public sealed partial class UIManager
     public void ShowLose(int kind)
     {
         Log.Info("Level " + (LevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " lost: " + ReviveKinds.LoseReason(kind), this);
-        if (Game is { } game) losePanel?.ShowPanel(game);
+        losePanel?.ShowPanel(Game);
     }
 
     /// <summary>Replays the level in place when a life is granted, else goes back to the main menu.</summary>

@@ -63,7 +63,15 @@ public sealed partial class UIManager : Component, IUIManager
     private PickupManager? Picks => pickupManager.OrNull() ?? (pickupManager = SceneObject.FindFirst<PickupManager>());
     private int LevelIndex => Data?.Level ?? 0;
 
-    protected override void OnCreate() => ServiceLocator.For(this).Register<IUIManager>(this);
+    protected override void OnCreate()
+    {
+        // The board finds the screen in its scene's locator; a scene built without one gets one here, so a second
+        // gameplay scene never meets the first one's screen in the global locator.
+        var locator = ServiceLocator.For(this);
+        if (locator == ServiceLocator.Global)
+            locator = new SceneObject("ServiceLocator [Scene]").AddComponent<ServiceLocatorScene>().Container;
+        locator.Register<IUIManager>(this);
+    }
 
     protected override void OnStart()
     {

@@ -9,7 +9,7 @@ using Engine.Timing;
 
 namespace SimmerLine.Bench;
 
-/// <summary>Five pots with 16 floating foods each (sphere-sized pieces of 0.3 units, boiling at half strength):
+/// <summary>Five pots with 16 floating foods each (spheres 0.3 across, boiling at half strength):
 /// the pots' share of one physics step, and a whole headless frame that runs exactly one physics step.</summary>
 public static class HotpotBench
 {

@@ -264,6 +264,20 @@ public sealed class PickupManagerTests
         Assert.False(rig.Belt.conveyorFood.IsPulsing);
     }
 
+    [Fact]
+    public void APickRequireTapThatFillsNothingLeavesTheBoosterUnspentAndTheSelectionOpen()
+    {
+        using var host = TestHost.Start();
+        var rig = BoardRig.Start(host, ThreeLines(3));
+        rig.Picks.PickRequire();
+        rig.Picks.PickHotpot(99); // no pot has this id
+        Assert.Equal(0, rig.Screen.Count("DonePickRequire"));
+        Assert.True(rig.Picks.GetPickRequire());
+
+        rig.Picks.PickHotpot(0);
+        Assert.Equal(1, rig.Screen.Count("DonePickRequire"));
+    }
+
     [Theory]
     [InlineData(true, false, "AutoCollect")]
     [InlineData(false, true, "AutoExportData")]

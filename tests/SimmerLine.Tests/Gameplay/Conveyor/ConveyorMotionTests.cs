@@ -131,4 +131,20 @@ public sealed class ConveyorMotionTests
         host.Step();
         Assert.Equal(start + 0.7f * 0.006f, arrow.position, 5);
     }
+
+    [Fact]
+    public void ABeltThreeQuartersFullOfUnwantedFoodSuggestsABoosterEveryTwelveSeconds()
+    {
+        using var host = TestHost.Start();
+        var rig = BoardRig.Start(host, ThreeLines(number: 3, capacity: 4));
+        for (int i = 0; i < 3; i++) BeltFixtures.Rider(rig, 9, 0.9f - 0.1f * i);
+        rig.Run(6.5f);
+        Assert.Equal(0, rig.Screen.Count("ShowSuggestBooster2"));    // due at 6 s on the game clock, shown 1 s later
+        rig.Run(0.7f);
+        Assert.Equal(1, rig.Screen.Count("ShowSuggestBooster2"));
+        rig.Run(10f);
+        Assert.Equal(1, rig.Screen.Count("ShowSuggestBooster2"));
+        rig.Run(2.3f);
+        Assert.Equal(2, rig.Screen.Count("ShowSuggestBooster2"));
+    }
 }

@@ -27,7 +27,7 @@ public sealed class HotpotManagerTests
     }
 
     [Fact]
-    public void APieceBelowTheSurfaceIsLiftedByItsDepth()
+    public void AFoodBelowTheSurfaceIsLiftedByItsDepth()
     {
         using var host = TestHost.Start();
         var pot = Pot();
@@ -77,7 +77,7 @@ public sealed class HotpotManagerTests
     }
 
     [Fact]
-    public void TheSectorPushesAPieceAwayFromItsApex()
+    public void TheSectorPushesAFoodAwayFromItsApex()
     {
         using var host = TestHost.Start();
         var pot = Pot(p => p.containmentMode = HotpotManager.ContainmentMode.Sector);
@@ -87,11 +87,11 @@ public sealed class HotpotManagerTests
     }
 
     [Fact]
-    public void TheSectorTurnsAPieceOutsideItsArcBackTowardsIt()
+    public void TheSectorTurnsAFoodOutsideItsArcBackTowardsIt()
     {
         using var host = TestHost.Start();
         var pot = Pot(p => p.containmentMode = HotpotManager.ContainmentMode.Sector);
-        // The arc is centred on +z; a piece on +x lies 90 deg off, well past the allowed 60 deg minus margins.
+        // The arc is centred on +z; a food on +x lies 90 deg off, well past the allowed 60 deg minus margins.
         var force = pot.ContainmentForce(new HotpotManager.Item { radiusWorld = 0.1f }, new Vector3(0.5f, 0f, 0f));
         Assert.True(force.Z > 0f);
         Assert.Equal(0f, force.X, 4);

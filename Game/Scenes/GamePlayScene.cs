@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Scenes;
+using SimmerLine.Prefabs;
+
+namespace SimmerLine.Scenes;
+
+/// <summary>The "GamePlay" scene: the table and its backgrounds, the camera that fits the board to the window, the
+/// light, and the level run (<see cref="GameManager"/>, the pick road and the belt) wired to the scene's templates.
+/// The level itself is built by the level run when it starts.</summary>
+public static class GamePlayScene
+{
+    public const string Name = SceneRoute.GamePlay;
+
+    /// <summary>Where the pick road sits: the belt stays at the origin and the front of the lines clears its near side.</summary>
+    public static readonly Vector3 PickupPosition = new(0f, 0f, -1.3f);
+
+    public static void Build(Scene scene)
+    {
+        // The art goes onto the catalogue before any food is made from it.
+        FoodArt.Apply(FoodCollection.LoadFromResources());
+        RenderSettings.AmbientLight = new Color(0.58f, 0.52f, 0.5f);
+        BuildCamera();
+        BuildLight();
+        BoardLabels.Create();
+
+        GameManager game;
+        using (ObjectBuild.Begin())
+        {
+            var conveyor = new SceneObject("ConveyorManager");
+            var belt = conveyor.AddComponent<ConveyorManager>();
+            belt.SplineBrown = new() { ConveyorPrefab.Conveyor };
+            belt.SplineGray = new() { ConveyorPrefab.Conveyor };
+            belt.arrowTemplate = ConveyorPrefab.Arrow;
+
+            var pickRoad = new SceneObject("PickupManager");
+            pickRoad.Transform.Position = PickupPosition;
+            var picks = pickRoad.AddComponent<PickupManager>();
+            picks.pickUpLineTemplate = BoardPrefabs.PickUpLine;
+
+            game = new SceneObject("GameManager").AddComponent<GameManager>();
+            game.pickupManager = picks;
+            game.conveyorManager = belt;
+            BoardBackgrounds.Build(game);
+        }
+        BuildInLevelScreen(game);
+    }
+
+    // The in-level screen: HUD, boosters, the revive, win and lose panels.
+    private static void BuildInLevelScreen(GameManager game)
+    {
+        var ui = InLevelScreen.Build();
+        ui.gameManager = game;
+        ui.pickupManager = game.pickupManager;
+    }
+
+    private static void BuildCamera()
+    {
+        var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = obj.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.NearClipPlane = 1f;
+        camera.FarClipPlane = 90f;
+        camera.BackgroundColor = Color.FromBytes(0xF3, 0xC9, 0x8B);
+        var fit = obj.AddComponent<BoardCameraFit>();
+        fit.boardCamera = camera;
+        fit.Fit();
+    }
+
+    private static void BuildLight()
+    {
+        var obj = new SceneObject("Sun");
+        var light = obj.AddComponent<Light>();
+        light.Color = new Color(1f, 0.95f, 0.86f);
+        light.Intensity = 0.85f;
+        light.Shadows = LightShadows.Soft;
+        light.ShadowStrength = 0.4f;
+        light.ShadowArea = 14f;
+        obj.Transform.LocalEulerAngles = new Vector3(58f, -25f, 0f);
+    }
+}

@@ -1,0 +1,157 @@
+using Orvex;
+using SimmerLine.Data.Model;
+using SimmerLine.Scenes;
+using SimmerLine.Services;
+using SimmerLine.Tests.Scripts.Data;
+
+namespace SimmerLine.Tests.Screens;
+
+/// <summary>The in-level screen built headless, without a board: the profile services and the overlay only.</summary>
+public sealed class InLevelScreenTests
+{
+    private sealed class Rig
+    {
+        public ServiceRig Services = null!;
+        public LoadingCanvas Overlay = null!;
+        public UIManager Screen = null!;
+    }
+
+    private static Rig Start(TestHost host, int levelIndex)
+    {
+        var rig = new Rig { Services = new ServiceRig() };
+        rig.Services.Data.SetLevel(levelIndex);
+        ServiceLocator.Global.Register<IGameDataService>(rig.Services.Data);
+        ServiceLocator.Global.Register<ILifeService>(rig.Services.Lives);
+        rig.Overlay = (LoadingCanvas)LoadingCanvas.Create();
+        rig.Screen = InLevelScreen.Build();
+        host.Step();
+        return rig;
+    }
+
+    [Theory]
+    [InlineData(0, "Level 1", false, false)]
+    [InlineData(1, "Level 2", false, true)]
+    [InlineData(6, "Level 7", true, true)]
+    public void TheHudSetUpFollowsTheLevelIndex(int index, string label, bool speedShown, bool boostersShown)
+    {
+        using var host = TestHost.Start();
+        var rig = Start(host, index);
+        rig.Screen.UpdateUI();
+
+        Assert.Equal(label, rig.Screen.levelText!.Value);
+        Assert.Equal(speedShown, rig.Screen.buttonX2Speed!.SceneObject.ActiveSelf);
+        Assert.Equal(boostersShown && index > 1, rig.Screen.uiBoosterContainer!.ActiveSelf);
+        Assert.Equal("x1", rig.Screen.textX2Speed!.Value);
+        Assert.Same(rig.Screen, ServiceLocator.For(rig.Screen).Get<IUIManager>());
+    }
+
+    [Theory]
+    [InlineData(5, 4, "Level 5")]
+    [InlineData(5, 3, "Level 5")]
+    [InlineData(3, 6, "Level 7")]
+    public void TheLevelLabelComparesOneBasedNumbers(int record, int savedIndex, string expected) =>
+        Assert.Equal(expected, "Level " + UIManager.LevelLabelNumber(record, savedIndex));
+
+    [Theory]
+    [InlineData(3, false, "Level 5")]
+    [InlineData(4, true, "")]
+    public void ABoosterShowsItsLockLabelUntilTheLevelBeforeItsUnlock(int index, bool unlocked, string lockLabel)
+    {
+        using var host = TestHost.Start();
+        var rig = Start(host, index);
+        rig.Screen.UpdateUI();
+        var pick = rig.Screen.uiboosters[(int)BoosterType.PickRequire]!;
+
+        Assert.Equal(unlocked, pick.objUnlock!.ActiveSelf);
+        Assert.Equal(!unlocked, pick.objLock!.ActiveSelf);
+        if (!unlocked) Assert.Equal(lockLabel, pick.textLevelUnlock!.Value);
+        else Assert.Equal(rig.Services.Data.GetBooster(BoosterType.PickRequire).ToString(System.Globalization.CultureInfo.InvariantCulture), pick.textAmount!.Value);
+    }
+
+    [Fact]
+    public void ReachingABoostersLevelUnlocksItWithTwoOnce()
+    {
+        using var host = TestHost.Start();
+        var rig = Start(host, 4);
+        int before = rig.Services.Data.GetBooster(BoosterType.PickRequire);
+        rig.Screen.UpdateUI();
+        rig.Screen.UpdateUI();
+        Assert.True(rig.Services.Data.CheckUnlockBoosterRef(BoosterType.PickRequire));
+        Assert.Equal(before + 2, rig.Services.Data.GetBooster(BoosterType.PickRequire));
+    }
+
+    [Fact]
+    public void ProgressWritesDoneOverTotalAndFillsTheBar()
+    {
+        using var host = TestHost.Start();
+        var rig = Start(host, 3);
+        rig.Screen.UpdateProgress(3, 12);
+        host.Steps(30);
+        Assert.Equal("3/12", rig.Screen.textProgress!.Value);
+        Assert.Equal(0.25f, rig.Screen.progressFill!.FillAmount, 3);
+    }
+
+    [Fact]
+    public void ALockedSpeedToggleNamesTheLevelItUnlocksAt()
+    {
+        using var host = TestHost.Start();
+        var rig = Start(host, 2);
+        rig.Screen.SwapSpeed();
+        Assert.Equal("x2 unlock in level 7", rig.Overlay.oldWarning);
+        Assert.Equal(1, rig.Overlay.toastRoot!.ChildCount);
+    }
+
+    [Fact]
+    public void AClaimAddsTheCoinsAndOneLevelOnlyOnce()
+    {
+        using var host = TestHost.Start();
+        var rig = Start(host, 3);
+        var data = rig.Services.Data;
+        long coins = data.Coins;
+        var win = rig.Screen.winPanel!;
+        win.ShowPanel(0, null);
+        Assert.True(win.IsOpen);
+
+        win.NextLevel();
+        win.NextLevel();
+        Assert.Equal(coins + win.coinWin, data.Coins);
+        Assert.Equal(4, data.Level);
+        Assert.False(win.IsOpen);
+        Assert.True(win.coinWin > 0);
+
+        // The next win opens a fresh panel whose claim works again.
+        host.Steps(120);
+        win.ShowPanel(0, null);
+        Assert.True(win.buttonClaim!.Interactable);
+        win.NextLevel();
+        Assert.Equal(5, data.Level);
+    }
+
+    [Fact]
+    public void GivingUpTheReviveOpensTheLosePanel()
+    {
+        using var host = TestHost.Start();
+        var rig = Start(host, 3);
+        var revive = rig.Screen.popupRevive!;
+        rig.Screen.ShowRevive(5);
+        Assert.True(revive.IsOpen);
+        Assert.Equal("Complete the order and continue!", revive.textOffer!.Value);
+
+        revive.GiveUp();
+        Assert.False(revive.IsOpen);
+        Assert.True(rig.Screen.losePanel!.IsOpen);
+    }
+
+    [Fact]
+    public void ACoinReviveWithoutEnoughCoinsWarnsAndStaysOpen()
+    {
+        using var host = TestHost.Start();
+        var rig = Start(host, 3);
+        var data = rig.Services.Data;
+        data.SpendCoins(data.Coins, "test", 0f, "test");
+        rig.Screen.ShowRevive(1);
+        rig.Screen.popupRevive!.ReviveByCoin();
+        Assert.True(rig.Screen.popupRevive.IsOpen);
+        Assert.Equal("Not Enough Coins!", rig.Overlay.oldWarning);
+    }
+}

@@ -1,0 +1,117 @@
+using Engine.Core;
+using Orvex;
+
+namespace SimmerLine.Tests.Screens;
+
+public sealed class LoadingCanvasTests
+{
+    private static LoadingCanvas Overlay() => (LoadingCanvas)LoadingCanvas.Create();
+
+    private static int Toasts(LoadingCanvas overlay) => overlay.toastRoot!.ChildCount;
+
+    [Fact]
+    public void TheSameWarningShowsOnceWithinTwoSecondsAndAgainAfter()
+    {
+        using var host = TestHost.Start();
+        var overlay = Overlay();
+        overlay.ShowTextWarning("No Space!");
+        overlay.ShowTextWarning("No Space!");
+        Assert.Equal(1, Toasts(overlay));
+
+        overlay.ShowTextWarning("Not Enough Coins!");
+        Assert.Equal(2, Toasts(overlay));
+
+        host.Steps(121);
+        overlay.ShowTextWarning("Not Enough Coins!");
+        overlay.ShowTextWarning("No Space!");
+        Assert.Equal(2, Toasts(overlay));
+    }
+
+    [Fact]
+    public void AnOlderToastsClearKeepsTheNewerOnesMemory()
+    {
+        using var host = TestHost.Start();
+        var overlay = Overlay();
+        overlay.ShowTextWarning("No Space!");
+        host.Steps(60);
+        overlay.ShowTextWarning("Not Enough Coins!");
+        host.Steps(65); // the first toast's 2 s have passed, the second's have not
+        int before = Toasts(overlay);
+        overlay.ShowTextWarning("Not Enough Coins!");
+        Assert.Equal(before, Toasts(overlay));
+        overlay.ShowTextWarning("No Space!");
+        Assert.Equal(before + 1, Toasts(overlay));
+    }
+
+    [Fact]
+    public void OpenRunsItsCallbackAfterTheFadeAndTheBar()
+    {
+        using var host = TestHost.Start();
+        var overlay = Overlay();
+        int calls = 0;
+        overlay.Open(() => calls++);
+        host.Steps(100); // 1.67 s
+        Assert.Equal(0, calls);
+        Assert.True(overlay.IsCovered);
+        host.Steps(12);
+        Assert.Equal(1, calls);
+        Assert.Equal(1f, overlay.loadingImage!.FillAmount, 3);
+    }
+
+    [Fact]
+    public void CloseWaitsItsDelayThenUncovers()
+    {
+        using var host = TestHost.Start();
+        var overlay = Overlay();
+        overlay.Open(null);
+        host.Steps(120);
+        bool closed = false;
+        overlay.Close(1f, () => closed = true);
+        host.Steps(58);
+        Assert.Equal(1f, overlay.canvasGroup!.Alpha, 3);
+        host.Steps(14);
+        Assert.True(closed);
+        Assert.False(overlay.IsCovered);
+        Assert.False(overlay.canvasGroup.BlocksRaycasts);
+    }
+
+    [Fact]
+    public void ACoverNobodyClosesUncoversAfterItsWorkEnded()
+    {
+        using var host = TestHost.Start();
+        var overlay = Overlay();
+        overlay.Open(null);
+        host.Steps(108 + 60 * 7); // the bar is full and 7 s passed
+        Assert.True(overlay.IsCovered);
+        host.Steps(80);
+        Assert.False(overlay.IsCovered);
+        Assert.True(host.Log.Contains(Engine.Logging.LogLevel.Warning, "uncovers itself"));
+    }
+
+    [Fact]
+    public void ASecondOverlayLeavesTheFirstRegistered()
+    {
+        using var host = TestHost.Start();
+        var first = Overlay();
+        var second = LoadingCanvas.Create();
+        Assert.Same(first, second);
+        var copy = new SceneObject("Copy").AddComponent<LoadingCanvas>();
+        host.Step();
+        Assert.False(copy.IsAlive);
+        Assert.Same(first, ServiceLocator.Global.Get<ILoadingCanvas>());
+    }
+
+    [Fact]
+    public void TheRecorderStartsOnTheFirstCallAndSkipsNone()
+    {
+        using var host = TestHost.Start();
+        var overlay = Overlay();
+        host.Steps(30);
+        overlay.RecordCurrentClick(EventRecord.None);
+        host.Steps(60);
+        overlay.RecordCurrentClick(EventRecord.GetPoint);
+        var record = Assert.Single(overlay.RecordedClicks);
+        Assert.Equal(EventRecord.GetPoint, record.Record);
+        Assert.Equal(1f, record.Time, 2);
+    }
+}
