@@ -114,7 +114,11 @@ public partial class GameManager
         }
         foreach (var (plate, food, slot) in queue)
         {
-            if (!plate.IsAlive || !plate.food.Contains(food)) continue;
+            if (!plate.IsAlive || !plate.food.Contains(food))
+            {
+                courier.ReleaseFood(slot); // the reserved unit was not sent: give it back
+                continue;
+            }
             picks.CollectFoodLineInShipper(food, slot);
             plate.food.Remove(food);
         }
