@@ -14,6 +14,10 @@ public static class BeltShape
     public const float HalfDepth = 3.1f;
     public const float CornerRadius = 1.5f;
 
+    /// <summary>Depth of the path under the belt's surface: the belt carries riders and arrows this far above its
+    /// path (<see cref="ConveyorManager.RiderLift"/>).</summary>
+    public const float PathDepth = ConveyorManager.RiderLift;
+
     /// <summary>Width of the running surface.</summary>
     public const float TrackWidth = 1.25f;
 
@@ -43,7 +47,9 @@ public static class BeltShape
             from = new Vector3(centres[c].X + MathF.Cos(end) * CornerRadius, 0f, centres[c].Y + MathF.Sin(end) * CornerRadius);
         }
         Straight(points, from, new Vector3(0f, 0f, -HalfDepth), step);
-        return points.ToArray();
+        var knots = points.ToArray();
+        for (int i = 0; i < knots.Length; i++) knots[i].Y = -PathDepth;
+        return knots;
     }
 
     // The points from a (included) toward b (left out), about step apart.
@@ -64,7 +70,7 @@ public static class BeltShape
         {
             spline.EvaluateLocal(i / (float)samples % 1f, out var p, out var tangent, out _);
             var side = Vector3.Normalize(new Vector3(tangent.Z, 0f, -tangent.X));
-            var centre = p + side * offset + new Vector3(0f, height, 0f);
+            var centre = p + side * offset + new Vector3(0f, height + PathDepth, 0f);
             float u = i / (float)samples * 40f;
             int left = b.Vertex(centre - side * (width * 0.5f), Vector3.UnitY, new Vector2(u, 0f));
             int right = b.Vertex(centre + side * (width * 0.5f), Vector3.UnitY, new Vector2(u, 1f));
@@ -79,6 +85,7 @@ public static class BeltShape
     /// <summary>The belt parameter nearest to a point of the XZ plane, measured along the knots.</summary>
     public static float NearestT(Vector3[] knots, Vector3 point)
     {
+        point.Y = knots.Length > 0 ? knots[0].Y : point.Y;
         float total = 0f;
         for (int i = 0; i < knots.Length; i++) total += Vector3.Distance(knots[i], knots[(i + 1) % knots.Length]);
         float run = 0f, best = float.MaxValue, bestT = 0f;

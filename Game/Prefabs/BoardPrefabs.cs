@@ -76,6 +76,13 @@ public static class BoardPrefabs
         // Above the foods' tops, so the lid hides them.
         hidden.Transform.LocalPosition = new Vector3(0f, 0f, -0.75f);
         plate.hidden = hidden;
+        var mark = new SceneObject("Mark", hidden.Transform);
+        mark.Transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
+        if (BoardLabels.Follow(mark.Transform, 52f, Color.White) is { } question)
+        {
+            question.Value = "?";
+            question.OutlineColor = Color.FromBytes(0x5A, 0x3A, 0x96);
+        }
 
         var key = new SceneObject("Key", root.Transform);
         var keySprite = new SceneObject("KeyIcon", key.Transform).AddComponent<SpriteRenderer>();

@@ -21,7 +21,7 @@ public static class ConveyorPrefab
     /// the id each gets.</summary>
     private static readonly (float X, float Z, int Id)[] Places =
     [
-        (3.2f, -1.45f, 3), (3.2f, 1.45f, 1), (0f, 1.45f, 4), (-3.2f, 1.45f, 0), (-3.2f, -1.45f, 2), (0f, -1.45f, 5),
+        (3.15f, -1.3f, 3), (3.15f, 1.3f, 1), (0f, 1.3f, 4), (-3.15f, 1.3f, 0), (-3.15f, -1.3f, 2), (0f, -1.3f, 5),
     ];
 
     private static Sprite? _chevron;
@@ -31,7 +31,7 @@ public static class ConveyorPrefab
         var root = new SceneObject("Conveyor", parent);
         var spline = root.AddComponent<Spline>();
         var knots = BeltShape.Knots();
-        spline.SetCatmullRom(knots, closed: true);
+        spline.SetCatmullRom(knots, closed: true, Vector3.UnitY);
         var holder = root.AddComponent<ConveyorFood>();
 
         var inset = BoardArt.FlatSprite("Inset", root.Transform, BoardArt.Panel, Color.FromBytes(0xF6, 0xD9, 0xA8),

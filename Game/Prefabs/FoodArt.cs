@@ -64,6 +64,13 @@ public static class FoodArt
         return sprite;
     }
 
+    private static void Upright(SceneObject flat, float drop)
+    {
+        var upright = flat.AddComponent<FoodUpright>();
+        upright.baseDrop = drop;
+        upright.tiltDegrees = 90f;
+    }
+
     private static SceneObject BuildModel(Transform? parent, int foodId)
     {
         var look = FoodLooks.For(foodId);
@@ -75,6 +82,7 @@ public static class FoodArt
         // The food is lifted by its catalogue height above the plate; the model's base goes back down to it.
         mesh.Transform.LocalPosition = new Vector3(0f, -0.28f, 0f);
         mesh.Transform.LocalScale = new Vector3(1.2f);
+        mesh.AddComponent<FoodUpright>();
         var body = BoardArt.Lit(look.Color);
         var accent = BoardArt.Lit(look.Accent);
         foreach (var part in look.Parts)
@@ -94,6 +102,7 @@ public static class FoodArt
         outline.Size = new Vector2(1.2f, 1.2f);
         outline.Transform.LocalPosition = new Vector3(0f, -0.26f, 0f);
         outline.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        Upright(outline.SceneObject, 0.26f);
         outline.SceneObject.SetActive(false);
 
         var shadow = new SceneObject("Shadow", root.Transform).AddComponent<SpriteRenderer>();
@@ -102,8 +111,15 @@ public static class FoodArt
         shadow.Transform.LocalPosition = new Vector3(0.05f, -0.27f, -0.05f);
         shadow.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         shadow.Transform.LocalScale = new Vector3(0.9f, 0.6f, 1f);
+        Upright(shadow.SceneObject, 0.27f);
 
-        if (foodId == FoodIds.Bomb) root.AddComponent<FoodBomb>();
+        if (foodId == FoodIds.Bomb)
+        {
+            var bomb = root.AddComponent<FoodBomb>();
+            var timer = new SceneObject("Timer", mesh.Transform);
+            timer.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
+            bomb.text_time = BoardLabels.Follow(timer.Transform, 40f, Color.FromBytes(0xD8, 0x2E, 0x1E));
+        }
         return root;
     }
 }

@@ -10,7 +10,7 @@ namespace SimmerLine.Prefabs;
 public static class PotPrefab
 {
     /// <summary>The pot's diameter on the table.</summary>
-    public const float Diameter = 2.1f;
+    public const float Diameter = 1.95f;
 
     public static SlotPot Build(Transform parent, int id)
     {
@@ -28,6 +28,9 @@ public static class PotPrefab
         BoardArt.Solid(PrimitiveType.Cube, BoardArt.PotIron, "Handle R", body.Transform, new Vector3(Diameter * 0.55f, 0.4f, 0f), new Vector3(0.3f, 0.12f, 0.5f));
         BoardArt.FlatSprite("Shadow", obj.Transform, BoardArt.SoftShadow, new Color(0.3f, 0.15f, 0.05f, 0.4f), new Vector2(Diameter * 1.35f, Diameter * 1.2f),
             new Vector3(0.15f, -0.03f, -0.15f), -1).DrawMode = SpriteDrawMode.Simple;
+
+        // The broth simulation: foods that land float and simmer in it.
+        HotpotTemplates.Attach(obj, Diameter * 0.4f, 0.52f);
 
         var take = new SceneObject("TakePoint", obj.Transform);
         take.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);

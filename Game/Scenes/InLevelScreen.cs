@@ -95,7 +95,8 @@ public static class InLevelScreen
         var obj = ScreenStyle.Rect(BoosterNames[type], parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(230, 230), new Vector2((type - 1) * 285f, 0));
         var shade = ScreenStyle.Rect("Shade", obj.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0, -10));
         ScreenStyle.Paint(shade, ScreenStyle.Round, new Color(0.3f, 0.16f, 0.08f, 1f));
-        ScreenStyle.Paint(obj, ScreenStyle.Round, ScreenStyle.Cream, raycast: true);
+        ScreenStyle.Paint(ScreenStyle.Fill("Face", obj.Transform), ScreenStyle.Round, ScreenStyle.Cream);
+        obj.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
         var button = obj.AddComponent<Button>();
         if (type == 0) button.OnClick.AddListener(ui, static u => u.ClickPickRequire());
         else if (type == 1) button.OnClick.AddListener(ui, static u => u.ClickPickUnit());

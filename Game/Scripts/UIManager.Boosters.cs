@@ -28,6 +28,7 @@ public sealed partial class UIManager
     public Text? modeHintText;
 
     private int _mode = -1;
+    private bool _x2Speed;
 
     /// <summary>Refreshes booster button <paramref name="type"/>: locked below its unlock level, else its stock.</summary>
     public void UpdateUIBooster(int type) => RefreshBooster(type);
@@ -35,7 +36,7 @@ public sealed partial class UIManager
     private void RefreshBooster(int type)
     {
         if ((uint)type >= (uint)uiboosters.Length || uiboosters[type] is not { } widget) return;
-        int unlock = boosterCollection?.GetLevelUnlock(type) ?? 0;
+        int unlock = Catalog?.GetLevelUnlock(type) ?? 0;
         bool unlocked = LevelIndex >= unlock - 1;
         widget.objUnlock?.SetActive(unlocked);
         widget.objLock?.SetActive(!unlocked);
@@ -58,11 +59,11 @@ public sealed partial class UIManager
 
     private void UnlockBoosterOfLevel()
     {
-        if (Data is not { } data || boosterCollection is null) return;
+        if (Data is not { } data || Catalog is not { } catalog) return;
         for (int t = 0; t < uiboosters.Length; t++)
         {
             var type = (BoosterType)t;
-            if (boosterCollection.GetLevelUnlock(t) != data.Level + 1 || data.CheckUnlockBoosterRef(type)) continue;
+            if (catalog.GetLevelUnlock(t) != data.Level + 1 || data.CheckUnlockBoosterRef(type)) continue;
             data.UnlockBooster(type);
             data.AddBooster(type, 2, "unlock_booster", 0f);
             data.SaveNow();
@@ -159,14 +160,17 @@ public sealed partial class UIManager
             ShowWarning("x2 unlock in level 7");
             return;
         }
+        // The run-wide flag lives on the remote-config owner so the choice survives scene loads; without one the
+        // screen keeps it itself.
         var remote = RemoteControl;
-        bool on = !(remote?.x2Speed ?? false);
+        bool on = !(remote?.x2Speed ?? _x2Speed);
         if (remote is not null) remote.x2Speed = on;
         ApplySpeed(on);
     }
 
     private void ApplySpeed(bool x2)
     {
+        _x2Speed = x2;
         if (Game is { } game) game.ControlSpeedConveyor = x2 ? 1.5f : 0.8f;
         if (textX2Speed is not null) textX2Speed.Value = x2 ? "x2" : "x1";
     }
@@ -190,7 +194,7 @@ public sealed partial class UIManager
 
     private bool CheckBoosterReady(BoosterType type)
     {
-        int unlock = boosterCollection?.GetLevelUnlock((int)type) ?? 0;
+        int unlock = Catalog?.GetLevelUnlock((int)type) ?? 0;
         if (LevelIndex < unlock - 1)
         {
             ShowWarning(string.Format(CultureInfo.InvariantCulture, "Unlock At Level {0}", unlock));

@@ -62,6 +62,8 @@ public sealed partial class UIManager : Component, IUIManager
     private GameManager? Game => gameManager.OrNull() ?? (gameManager = SceneObject.FindFirst<GameManager>());
     private PickupManager? Picks => pickupManager.OrNull() ?? (pickupManager = SceneObject.FindFirst<PickupManager>());
     private int LevelIndex => Data?.Level ?? 0;
+    // The level run may set the HUD up before this screen starts, so the catalogue is loaded on first use.
+    private BoosterCollection? Catalog => boosterCollection ??= BoosterCollection.LoadFromResources();
 
     protected override void OnCreate()
     {
@@ -76,7 +78,6 @@ public sealed partial class UIManager : Component, IUIManager
     protected override void OnStart()
     {
         Time.TargetFrameRate = 60;
-        boosterCollection ??= BoosterCollection.LoadFromResources();
     }
 
     /// <inheritdoc/>
@@ -91,7 +92,7 @@ public sealed partial class UIManager : Component, IUIManager
         use_booster = false;
         duration_play = Time.GameTime;
         if (levelText is not null) levelText.Value = string.Format(CultureInfo.InvariantCulture, "Level {0}", LevelLabelNumber(Game?.LevelData?.levelNumber ?? 0, index));
-        ApplySpeed(RemoteControl?.x2Speed ?? false);
+        ApplySpeed(RemoteControl?.x2Speed ?? _x2Speed);
         buttonX2Speed?.SceneObject.SetActive(index > 5);
         for (int i = 0; i < uiboosters.Length; i++) RefreshBooster(i);
         ActivePickUnit(false);

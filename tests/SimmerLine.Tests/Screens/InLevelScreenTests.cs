@@ -16,7 +16,7 @@ public sealed class InLevelScreenTests
         public UIManager Screen = null!;
     }
 
-    private static Rig Start(TestHost host, int levelIndex)
+    private static Rig Start(TestHost host, int levelIndex, bool step = true)
     {
         var rig = new Rig { Services = new ServiceRig() };
         rig.Services.Data.SetLevel(levelIndex);
@@ -24,7 +24,7 @@ public sealed class InLevelScreenTests
         ServiceLocator.Global.Register<ILifeService>(rig.Services.Lives);
         rig.Overlay = (LoadingCanvas)LoadingCanvas.Create();
         rig.Screen = InLevelScreen.Build();
-        host.Step();
+        if (step) host.Step();
         return rig;
     }
 
@@ -58,7 +58,8 @@ public sealed class InLevelScreenTests
     public void ABoosterShowsItsLockLabelUntilTheLevelBeforeItsUnlock(int index, bool unlocked, string lockLabel)
     {
         using var host = TestHost.Start();
-        var rig = Start(host, index);
+        // The level run sets the HUD up in its own start, which may come before the screen's.
+        var rig = Start(host, index, step: false);
         rig.Screen.UpdateUI();
         var pick = rig.Screen.uiboosters[(int)BoosterType.PickRequire]!;
 

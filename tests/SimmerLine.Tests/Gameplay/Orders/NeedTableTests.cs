@@ -114,4 +114,26 @@ public sealed class NeedTableTests
         // The first orders walk the table, then take the pool's front.
         Assert.Equal(new[] { C, D, A, B }, System.Linq.Enumerable.Select(rig.Belt.slotPots, p => p.potRequires[0].foodId));
     }
+
+    [Theory]
+    [InlineData(false, false, 2, 2)]  // no order of A: walked for 6, minus 6 afterwards; B in front counts as ordered
+    [InlineData(true, false, 6, 6)]   // a pot misses 4 A: walked for 4, the plates taken from count too
+    [InlineData(false, true, 7, 6)]   // 7 ordered foods in front are capped at one order's worth
+    public void TheVariant24CountsTheLastPlateAndCapsTheOtherOrders(bool orderA, bool deepB, int minCollect, int otherOrder)
+    {
+        using var host = TestHost.Start();
+        var rig = deepB
+            ? BoardRig.Start(host, Make(3, 20, [1, 1], [B, A], 6, Line(Food(B, 4), Food(B, 3), Food(A, 6)), Line(Food(C, 3))))
+            : TwoLines(host);
+        rig.Game.level_testing = Remote("level_testing", 24);
+        if (orderA) PotOrders(rig, 6, B, A);
+        else PotOrders(rig, 6, B);
+        if (orderA) rig.Belt.slotPots[1].potRequires[0].amount = 4;
+        rig.Game.dictionary_minCollectID.Clear();
+        rig.Game.dictionary_minCollectID.Add(A, new MinCollect());
+
+        rig.Game.ChangeMinCollect();
+        var a = rig.Game.dictionary_minCollectID[A];
+        Assert.Equal((minCollect, otherOrder), (a.minCollect, a.otherOrder));
+    }
 }

@@ -1,0 +1,74 @@
+using Engine.Core;
+using Engine.Logging;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+using SimmerLine.Scenes;
+
+namespace SimmerLine.Tests.Scenes;
+
+public sealed class GamePlaySceneTests
+{
+    // A fresh profile goes from the first scene straight into "GamePlay", as a first launch does.
+    private static GameManager FirstLaunch(TestHost host)
+    {
+        GameEntry.Register();
+        SceneManager.LoadScene(GameEntry.FirstScene);
+        for (int frame = 0; frame < 900; frame++)
+        {
+            host.Step();
+            if (SceneObject.FindFirst<GameManager>() is { state: GameManager.GamePlayState.GamePlay } game) return game;
+        }
+        Assert.Fail("The first launch never reached a level in play. Errors: " + string.Join(" | ", host.Lines(LogLevel.Error)));
+        return null!;
+    }
+
+    [Fact]
+    public void AFirstLaunchPlaysLevelOneOnTheSceneBoardWithoutErrors()
+    {
+        using var host = TestHost.Start();
+        var game = FirstLaunch(host);
+        host.Steps(300);
+
+        Assert.Contains(SceneManager.LoadedScenes, static s => s.Name == GamePlayScene.Name);
+        var level = game.LevelData!;
+        Assert.Equal(level.Lines!.Length, game.pickupManager!.pickUpLine.Count);
+        var pots = game.conveyorManager!.slotPots;
+        Assert.Equal(level.hotSpots!.Length, pots.Length);
+        // Every food on the board wears the catalogue's art, not the plain stand-in.
+        foreach (var line in game.pickupManager.pickUpLine)
+            foreach (var plate in line.plates)
+                foreach (var food in plate.food)
+                    Assert.NotNull(food.GetComponentInChildren<MeshRenderer>());
+        Assert.All(pots, static pot => Assert.NotNull(pot.bubbleRequire?.iconRequire?.Sprite));
+        Assert.Empty(host.Lines(LogLevel.Error));
+        Assert.Empty(host.Lines(LogLevel.Exception));
+    }
+
+    [Fact]
+    public void ATapOnALineOnScreenHitsThatLineAndPutsItsFoodOnTheBelt()
+    {
+        using var host = TestHost.Start();
+        var game = FirstLaunch(host);
+        host.Steps(120);
+        var picks = game.pickupManager!;
+        var camera = Camera.Main!;
+
+        for (int i = 0; i < picks.pickUpLine.Count; i++)
+        {
+            var line = picks.pickUpLine[i];
+            // A point a little way down the line, where a player's thumb lands.
+            var screen = camera.WorldToScreenPoint(line.Transform.Position + new System.Numerics.Vector3(0f, 0f, -2f));
+            Assert.True(Physics.Raycast(camera.ScreenPointToRay(new System.Numerics.Vector2(screen.X, screen.Y)), out var hit), "line " + i);
+            Assert.Same(line.SceneObject, hit.Collider!.SceneObject);
+        }
+
+        int before = picks.FoodsOnLines();
+        picks.pickUpLine[0].GetComponent<Clickable3D>()!.Click();
+        host.Steps(30);
+
+        Assert.True(picks.FoodsOnLines() < before);
+        Assert.NotNull(SceneObject.FindFirst<FoodInConveyor>());
+        Assert.Empty(host.Lines(LogLevel.Error));
+    }
+}
