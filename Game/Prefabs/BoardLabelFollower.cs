@@ -5,7 +5,7 @@ using Engine.UI;
 namespace SimmerLine.Prefabs;
 
 /// <summary>Keeps a board text over its anchor on screen: shown only while the anchor is active and the text was
-/// not switched off, removed once the anchor is destroyed.</summary>
+/// not switched off; <see cref="BoardLabels"/> removes it once the anchor is destroyed.</summary>
 public class BoardLabelFollower : Component
 {
     public Transform? anchor;
@@ -13,12 +13,7 @@ public class BoardLabelFollower : Component
 
     protected override void OnLateUpdate()
     {
-        if (anchor is null || !anchor.SceneObject.IsAlive)
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        if (text is null) return;
+        if (anchor is null || !anchor.SceneObject.IsAlive || text is null) return;
         var camera = Camera.Main;
         bool show = anchor.SceneObject.ActiveInHierarchy && camera is not null;
         if (text.Enabled != show) text.Enabled = show;

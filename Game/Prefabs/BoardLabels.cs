@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
@@ -11,6 +12,21 @@ public class BoardLabels : Component
 {
     /// <summary>Drawn under the level's screens.</summary>
     public const int SortingOrder = -10;
+
+    // Every label made here: a label its owner switched off does not run, so the canvas removes the ones whose
+    // anchor is gone (a level rebuilt in place destroys its whole board).
+    private readonly List<BoardLabelFollower> _labels = new();
+
+    protected override void OnLateUpdate()
+    {
+        for (int i = _labels.Count - 1; i >= 0; i--)
+        {
+            var label = _labels[i];
+            if (label.IsAlive && label.anchor is { } a && a.SceneObject.IsAlive) continue;
+            if (label.IsAlive) Destroy(label.SceneObject);
+            _labels.RemoveAt(i);
+        }
+    }
 
     /// <summary>Builds the canvas; the scene builder calls it once.</summary>
     public static BoardLabels Create(Transform? parent = null)
@@ -42,6 +58,7 @@ public class BoardLabels : Component
         var follower = obj.AddComponent<BoardLabelFollower>();
         follower.anchor = anchor;
         follower.text = text;
+        labels._labels.Add(follower);
         return text;
     }
 }

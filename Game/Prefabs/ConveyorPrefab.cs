@@ -44,6 +44,11 @@ public static class ConveyorPrefab
         Ribbon(root.Transform, spline, "Rail Outer", 0.14f, BeltShape.TrackWidth * 0.5f + 0.05f, 0.06f, BoardArt.BeltRail);
         Ribbon(root.Transform, spline, "Rail Inner", 0.14f, -BeltShape.TrackWidth * 0.5f - 0.05f, 0.06f, BoardArt.BeltRail);
 
+        // The belt section a level may lock: the left side, from its far end to its near end.
+        holder.startLockTrigger = BeltShape.NearestT(knots, new Vector3(-BeltShape.HalfWidth, 0f, 1.2f));
+        holder.endLockTrigger = BeltShape.NearestT(knots, new Vector3(-BeltShape.HalfWidth, 0f, -1.2f));
+        holder.lockSpline = BuildLockedSection(root.Transform);
+
         var start = new SceneObject("Start", root.Transform);
         BoardArt.FlatSprite("Marker", start.Transform, BoardArt.Disc, new Color(1f, 1f, 1f, 0.8f), new Vector2(0.5f, 0.5f), new Vector3(0f, 0.05f, 0f), 1);
         holder.objStart = start;
@@ -60,6 +65,19 @@ public static class ConveyorPrefab
             pot.countBubble = FirstSceneObjects.RemoteValue("countBubble");
         }
         return root;
+    }
+
+    private static LockRequirePot BuildLockedSection(Transform parent)
+    {
+        var obj = new SceneObject("LockedSection", parent);
+        var section = obj.AddComponent<LockRequirePot>();
+        BoardArt.FlatSprite("Cover", obj.Transform, BoardArt.Panel, Color.FromBytes(0x9A, 0xA4, 0xB8), new Vector2(BeltShape.TrackWidth + 0.5f, 2.9f),
+            new Vector3(-BeltShape.HalfWidth, 0.12f, 0f), 3);
+        var label = new SceneObject("Count", obj.Transform);
+        label.Transform.LocalPosition = new Vector3(-BeltShape.HalfWidth, 0.2f, 0f);
+        section.requirePotText = BoardLabels.Follow(label.Transform, 44f, BoardArt.Ink);
+        obj.SetActive(false);
+        return section;
     }
 
     private static MeshRenderer Ribbon(Transform parent, Spline spline, string name, float width, float offset, float height, Color color)

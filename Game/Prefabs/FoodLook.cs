@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine.Maths;
-using Engine.Rendering;
 
 namespace SimmerLine.Prefabs;
 
@@ -25,32 +23,3 @@ public sealed class FoodLook
     public FoodIcon Icon { get; }
     public FoodPart[] Parts { get; }
 }
-
-/// <summary>Silhouettes the bubble icons are painted with.</summary>
-public enum FoodIcon
-{
-    Ball,
-    Leaf,
-    Ring,
-    Slice,
-    Cube,
-    Cob,
-    Mushroom,
-    Cluster,
-    Disc,
-    Stick,
-    Egg,
-    Pair,
-    Sausage,
-    Knot,
-    Lotus,
-    Tomato,
-    Enoki,
-    Puff,
-    Bomb,
-    Star,
-}
-
-/// <summary>One primitive of a food model, in the model's upright space (y up, sitting on y = 0); accent parts take
-/// the look's second colour.</summary>
-public readonly record struct FoodPart(PrimitiveType Type, Vector3 Position, Vector3 Scale, bool Accent = false, float RollDegrees = 0f);

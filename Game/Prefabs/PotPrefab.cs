@@ -32,6 +32,8 @@ public static class PotPrefab
         // The broth simulation: foods that land float and simmer in it.
         HotpotTemplates.Attach(obj, Diameter * 0.4f, 0.52f);
 
+        pot.lockRequirePot = BuildLock(obj.Transform);
+
         var take = new SceneObject("TakePoint", obj.Transform);
         take.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         pot.attachHotPotPoint = take;
@@ -43,6 +45,22 @@ public static class PotPrefab
             pot.bubbleRequires.Add(bubble);
         }
         return pot;
+    }
+
+    // The lid of a pot locked by orders, with the count of orders still to serve elsewhere; hidden until a level
+    // locks the pot.
+    private static LockRequirePot BuildLock(Transform pot)
+    {
+        var obj = new SceneObject("Lock", pot);
+        var lid = obj.AddComponent<LockRequirePot>();
+        BoardArt.Solid(PrimitiveType.Cylinder, Color.FromBytes(0x8C, 0x8C, 0x9C), "Lid", obj.Transform, new Vector3(0f, 0.6f, 0f),
+            new Vector3(Diameter * 0.98f, 0.06f, Diameter * 0.98f));
+        BoardArt.Solid(PrimitiveType.Sphere, Color.FromBytes(0x6A, 0x6A, 0x7A), "Knob", obj.Transform, new Vector3(0f, 0.72f, 0f), new Vector3(0.4f, 0.25f, 0.4f));
+        var label = new SceneObject("Count", obj.Transform);
+        label.Transform.LocalPosition = new Vector3(0f, 0.9f, -0.45f);
+        lid.requirePotText = BoardLabels.Follow(label.Transform, 46f, BoardArt.Ink);
+        obj.SetActive(false);
+        return lid;
     }
 
     // Sizes are authored at twice the drawn size: the bubble shows at BubbleRequire.DisplayScale.
@@ -68,8 +86,9 @@ public static class PotPrefab
         bubble.txtRequire = BoardLabels.Follow(countAnchor.Transform, 42f, BoardArt.Ink);
 
         var complete = new SceneObject("Complete", root.Transform);
-        BoardArt.FlatSprite("Check", complete.Transform, BoardArt.Disc, Color.FromBytes(0x5B, 0xC0, 0x4C), new Vector2(1.1f, 1.1f), new Vector3(0f, 0.05f, 0f), 12)
-            .DrawMode = SpriteDrawMode.Simple;
+        var check = BoardArt.FlatSprite("Check", complete.Transform, BoardArt.Glow, Color.FromBytes(0x5B, 0xC0, 0x4C), new Vector2(1f, 1f), new Vector3(0f, 0.05f, 0.35f), 12);
+        check.DrawMode = SpriteDrawMode.Simple;
+        check.Transform.LocalScale = new Vector3(2.1f, 2.1f, 1f);
         complete.SetActive(false);
         bubble.completeLayer = complete;
 

@@ -71,4 +71,23 @@ public sealed class GamePlaySceneTests
         Assert.NotNull(SceneObject.FindFirst<FoodInConveyor>());
         Assert.Empty(host.Lines(LogLevel.Error));
     }
+
+    [Fact]
+    public void ALevelRebuiltInPlaceLeavesNoLabelsOfTheOldBoardBehind()
+    {
+        using var host = TestHost.Start();
+        var game = FirstLaunch(host);
+        host.Steps(60);
+        var labels = SceneObject.FindFirst<SimmerLine.Prefabs.BoardLabels>()!;
+        int first = labels.Transform.ChildCount;
+
+        for (int replay = 0; replay < 3; replay++)
+        {
+            game.ResetLevel();
+            host.Steps(60);
+        }
+
+        Assert.Equal(first, labels.Transform.ChildCount);
+        Assert.Empty(host.Lines(LogLevel.Error));
+    }
 }
