@@ -12,6 +12,8 @@ public sealed class ShowroomTitle : Component
 
     protected override void OnGui()
     {
+        // The immediate GUI draws over every canvas: keep out of the loading overlay's way.
+        if (SceneObject.FindFirst<LoadingCanvas>() is { IsCovered: true }) return;
         var saved = Gui.Matrix;
         Gui.Matrix = Gui.FitToWindow(1080, 1920);
         Gui.Box(new Rect(140, 70, 800, 230), Paper);
