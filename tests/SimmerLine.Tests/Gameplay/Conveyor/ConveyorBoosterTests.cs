@@ -131,4 +131,21 @@ public sealed class ConveyorBoosterTests
         Assert.Equal(1, tapped.GetPreFill());
         Assert.All(rig.Belt.slotPots.Where(p => p.id != 0), p => Assert.Equal(0, p.GetPreFill()));
     }
+
+    [Fact]
+    public void ATapOnARiderChoosesItForPickUnitOnlyWhileTheBoosterWaits()
+    {
+        using var host = TestHost.Start();
+        var level = Make(1, 10, [3, 3], [1, 1, 2, 2, 1, 2], 2, Line(Food(5, 1)));
+        var rig = BoardRig.Start(host, level);
+        var rider = BeltFixtures.Rider(rig, 1, 0.9f);
+        var relay = rider.GetComponent<Clickable3D>()!;
+
+        relay.Click();
+        Assert.Equal(0, rig.Screen.Count("DonePickUnit"));
+
+        rig.Picks.PickUnit();
+        relay.Click();
+        Assert.Equal(1, rig.Screen.Count("DonePickUnit"));
+    }
 }
