@@ -12,6 +12,12 @@ public static class PotPrefab
     /// <summary>The pot's diameter on the table.</summary>
     public const float Diameter = 1.95f;
 
+    /// <summary>Height of the broth's surface above the pot's origin.</summary>
+    public const float BrothHeight = 0.52f;
+
+    /// <summary>Size of a landed food against its size in flight.</summary>
+    public const float FoodScale = 0.4f;
+
     public static SlotPot Build(Transform parent, int id)
     {
         var obj = new SceneObject("SlotPot " + ConveyorPrefab.Text(id), parent);
@@ -23,14 +29,15 @@ public static class PotPrefab
         var rim = BoardArt.Solid(PrimitiveType.Torus, Color.FromBytes(0x55, 0x47, 0x44), "Rim", body.Transform, new Vector3(0f, 0.5f, 0f),
             new Vector3(Diameter * 0.95f, 1.4f, Diameter * 0.95f));
         rim.Transform.LocalScale = new Vector3(Diameter * 0.97f, 0.8f, Diameter * 0.97f);
-        BoardArt.Solid(PrimitiveType.Cylinder, BoardArt.Broth, "Broth", body.Transform, new Vector3(0f, 0.52f, 0f), new Vector3(Diameter * 0.86f, 0.01f, Diameter * 0.86f));
+        BoardArt.Solid(PrimitiveType.Cylinder, BoardArt.Broth, "Broth", body.Transform, new Vector3(0f, BrothHeight, 0f), new Vector3(Diameter * 0.86f, 0.01f, Diameter * 0.86f));
         BoardArt.Solid(PrimitiveType.Cube, BoardArt.PotIron, "Handle L", body.Transform, new Vector3(-Diameter * 0.55f, 0.4f, 0f), new Vector3(0.3f, 0.12f, 0.5f));
         BoardArt.Solid(PrimitiveType.Cube, BoardArt.PotIron, "Handle R", body.Transform, new Vector3(Diameter * 0.55f, 0.4f, 0f), new Vector3(0.3f, 0.12f, 0.5f));
         BoardArt.FlatSprite("Shadow", obj.Transform, BoardArt.SoftShadow, new Color(0.3f, 0.15f, 0.05f, 0.4f), new Vector2(Diameter * 1.35f, Diameter * 1.2f),
             new Vector3(0.15f, -0.03f, -0.15f), -1).DrawMode = SpriteDrawMode.Simple;
 
-        // The broth simulation: foods that land float and simmer in it.
-        HotpotTemplates.Attach(obj, Diameter * 0.4f, 0.52f);
+        // The broth simulation: foods that land float and simmer in it, at the broth disc's height, shrunk so that
+        // a pot full of them still fits inside the broth circle.
+        HotpotTemplates.Attach(obj, Diameter * 0.4f, BrothHeight, FoodScale);
 
         pot.lockRequirePot = BuildLock(obj.Transform);
 
