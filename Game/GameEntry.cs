@@ -13,6 +13,7 @@ public static class GameEntry
     {
         SceneManager.Register(FirstScene, BootScene.Build);
         SceneManager.Register(GamePlayScene.Name, GamePlayScene.Build);
+        SceneManager.Register("MainMenu", MainMenuScene.Build);
         SceneManager.SetBuildList(FirstScene);
     }
 }

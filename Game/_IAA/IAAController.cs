@@ -97,15 +97,6 @@ public sealed class IAAController : Component, IFirebaseTracking, IRemoveAdsStat
     {
         yield return Wait.Seconds(MainMenuDelaySeconds);
         ServiceLocator.Global.TryGet<ILoadingCanvas>(out var overlay);
-        SceneRoute.ThroughOverlay(overlay, static () =>
-        {
-            if (SceneManager.IsRegistered(SceneRoute.MainMenu) || !SceneManager.IsRegistered(SceneRoute.GamePlay))
-            {
-                SceneRoute.LoadAsync(SceneRoute.MainMenu);
-                return;
-            }
-            // Until the main menu stands, a returning player goes straight back to the table.
-            SceneRoute.LoadAsync(SceneRoute.GamePlay);
-        });
+        SceneRoute.ThroughOverlay(overlay, static () => SceneRoute.LoadAsync(SceneRoute.MainMenu));
     }
 }
