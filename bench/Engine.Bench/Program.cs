@@ -7,29 +7,15 @@ namespace Engine.Bench;
 /// With no names every benchmark runs. Each prints time per frame and bytes allocated per steady frame.</summary>
 public static class Program
 {
-    private static readonly Dictionary<string, Func<BenchResult>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, Func<IEnumerable<string>>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["core"] = CoreFrameBench.Run,
-        ["ui"] = UiBench.Run,
-        ["tween"] = TweenBench.Run,
-        ["physics"] = PhysicsBench.Run,
-        ["render-cpu"] = RenderBench.RunHeadless,
-        ["render"] = RenderBench.RunWindow,
+        ["core"] = BenchRunner.One(CoreFrameBench.Run),
+        ["ui"] = BenchRunner.One(UiBench.Run),
+        ["tween"] = BenchRunner.One(TweenBench.Run),
+        ["physics"] = BenchRunner.One(PhysicsBench.Run),
+        ["render-cpu"] = BenchRunner.One(RenderBench.RunHeadless),
+        ["render"] = BenchRunner.One(RenderBench.RunWindow),
     };
 
-    public static int Main(string[] args)
-    {
-        var names = args.Length > 0 ? args : new List<string>(Benchmarks.Keys).ToArray();
-        foreach (var name in names)
-        {
-            if (!Benchmarks.TryGetValue(name, out var run))
-            {
-                Console.Error.WriteLine("unknown benchmark " + name + "; known: " + string.Join(", ", Benchmarks.Keys));
-                return 2;
-            }
-            var result = run();
-            Console.WriteLine(result.ToString());
-        }
-        return 0;
-    }
+    public static int Main(string[] args) => BenchRunner.Run(args, Benchmarks);
 }
