@@ -167,11 +167,11 @@ public abstract class KinetBaseAction : IKinetAction
         StopKinet();
     }
 
-    /// <summary>Ends the action where it stands, with a warning naming the action; used when its target fails
-    /// in a way that would otherwise repeat every frame.</summary>
     public override string ToString() => GetType().Name;
 
-    protected void EndWithWarning(string message)
+    /// <summary>Ends the action where it stands, with a warning naming the action; used when its target fails
+    /// in a way that would otherwise repeat every frame.</summary>
+    protected internal void EndWithWarning(string message)
     {
         Engine.Logging.Log.Warning("[" + GetType().Name + "] " + message);
         IsForceDone = true;

@@ -9,7 +9,7 @@ namespace IKinet.Runtime;
 /// <summary>A damped-sine punch of a value around where it started: it leaves the value at its start when it runs
 /// to its end (with a positive <see cref="elasticity"/>) or is completed; a stop leaves it mid-motion.</summary>
 [Serializable]
-public abstract class KinetPunch<T> : KinetActionDuration where T : struct
+public abstract class KinetPunch<T> : KinetRestMotion<T> where T : struct
 {
     /// <summary>The peak offset.</summary>
     public T amplitude;
@@ -27,57 +27,16 @@ public abstract class KinetPunch<T> : KinetActionDuration where T : struct
 
     public T fromValue;
 
-    [NonSerialized] protected T _start;
-    [NonSerialized] private IKinetValueOps<T>? _ops;
-    [NonSerialized] private MotionRest<T> _rest;
+    protected override bool FixedFrom { get => fixedFromValue; set => fixedFromValue = value; }
 
-    /// <summary>The value operations for <typeparamref name="T"/>, made on first use.</summary>
-    protected IKinetValueOps<T> Ops => _ops ??= CreateOps();
-
-    protected abstract T GetCurrentValue();
-
-    protected abstract void ApplyValue(T value);
-
-    protected abstract IKinetValueOps<T> CreateOps();
-
-    public override void Init(KinetPlayer? player)
-    {
-        base.Init(player);
-        _ops = CreateOps();
-        _start = _rest.Take(fixedFromValue, fromValue, GetCurrentValue(), _start);
-    }
-
-    protected override void EnterKinet()
-    {
-        _currentDuration = 0f;
-        _ops = CreateOps();
-        _start = _rest.Take(fixedFromValue, fromValue, GetCurrentValue(), _start);
-    }
-
-    protected override void UpdateKinet()
-    {
-        _currentDuration += DeltaTime;
-        Sample(_currentDuration, _currentDuration);
-    }
+    protected override T FromValue { get => fromValue; set => fromValue = value; }
 
     public override void Sample(float time, float previousTime)
     {
         float p = duration > 0f ? Math.Clamp(time / duration, 0f, 1f) : 1f;
         float k = (curve?.Evaluate(p) ?? p) * MathF.Pow(1f - p, 3f * elasticity) * MathF.Sin(2f * MathF.PI * vibration * p);
         var ops = Ops;
-        ApplyValue(_rest.Placed(ops.Add(_start, ops.Mul(amplitude, k))));
-    }
-
-    public override void CompleteKinet() => ApplyValue(_rest.Placed(_start));
-
-    public override void OnEnterPreview() => _start = _rest.Take(fixedFromValue, fromValue, GetCurrentValue(), _start);
-
-    public override void OnExitPreview() => ApplyValue(_start);
-
-    public override void AutoSetCurrentValue()
-    {
-        fixedFromValue = true;
-        fromValue = GetCurrentValue();
+        Place(ops.Add(_start, ops.Mul(amplitude, k)));
     }
 
     protected override void CopyFrom(KinetBaseAction source, Transform? root)
@@ -90,7 +49,6 @@ public abstract class KinetPunch<T> : KinetActionDuration where T : struct
         curve = s.curve;
         fixedFromValue = s.fixedFromValue;
         fromValue = s.fromValue;
-        _rest = default;
     }
 }
 

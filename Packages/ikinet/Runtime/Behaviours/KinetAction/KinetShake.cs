@@ -8,7 +8,7 @@ namespace IKinet.Runtime;
 /// <summary>A noise shake of a value along the direction of <see cref="amplitude"/> around where it started; with
 /// the default intensity curve it lands on its start at the end. A stop leaves it mid-motion.</summary>
 [Serializable]
-public abstract class KinetShake<T> : KinetActionDuration where T : struct
+public abstract class KinetShake<T> : KinetRestMotion<T> where T : struct
 {
     /// <summary>The largest offset.</summary>
     public T amplitude;
@@ -23,38 +23,16 @@ public abstract class KinetShake<T> : KinetActionDuration where T : struct
 
     public T fromValue;
 
-    [NonSerialized] protected T _start;
     [NonSerialized] protected float _seed;
-    [NonSerialized] private IKinetValueOps<T>? _ops;
-    [NonSerialized] private MotionRest<T> _rest;
 
-    protected IKinetValueOps<T> Ops => _ops ??= CreateOps();
+    protected override bool FixedFrom { get => fixedFromValue; set => fixedFromValue = value; }
 
-    protected abstract T GetCurrentValue();
-
-    protected abstract void ApplyValue(T value);
-
-    protected abstract IKinetValueOps<T> CreateOps();
-
-    public override void Init(KinetPlayer? player)
-    {
-        base.Init(player);
-        _ops = CreateOps();
-        _start = _rest.Take(fixedFromValue, fromValue, GetCurrentValue(), _start);
-    }
+    protected override T FromValue { get => fromValue; set => fromValue = value; }
 
     protected override void EnterKinet()
     {
-        _currentDuration = 0f;
-        _ops = CreateOps();
-        _start = _rest.Take(fixedFromValue, fromValue, GetCurrentValue(), _start);
+        base.EnterKinet();
         _seed = SharedRandom.Value * 1000f;
-    }
-
-    protected override void UpdateKinet()
-    {
-        _currentDuration += DeltaTime;
-        Sample(_currentDuration, _currentDuration);
     }
 
     public override void Sample(float time, float previousTime)
@@ -63,19 +41,7 @@ public abstract class KinetShake<T> : KinetActionDuration where T : struct
         float intensity = intensityOverTime?.Evaluate(p) ?? 1f - p;
         float noise = PerlinNoise.Noise(_seed, time * frequency);
         var ops = Ops;
-        ApplyValue(_rest.Placed(ops.Add(_start, ops.Mul(amplitude, intensity * (2f * noise - 1f)))));
-    }
-
-    public override void CompleteKinet() => ApplyValue(_rest.Placed(_start));
-
-    public override void OnEnterPreview() => _start = _rest.Take(fixedFromValue, fromValue, GetCurrentValue(), _start);
-
-    public override void OnExitPreview() => ApplyValue(_start);
-
-    public override void AutoSetCurrentValue()
-    {
-        fixedFromValue = true;
-        fromValue = GetCurrentValue();
+        Place(ops.Add(_start, ops.Mul(amplitude, intensity * (2f * noise - 1f))));
     }
 
     protected override void CopyFrom(KinetBaseAction source, Transform? root)
@@ -87,6 +53,5 @@ public abstract class KinetShake<T> : KinetActionDuration where T : struct
         intensityOverTime = s.intensityOverTime;
         fixedFromValue = s.fixedFromValue;
         fromValue = s.fromValue;
-        _rest = default;
     }
 }

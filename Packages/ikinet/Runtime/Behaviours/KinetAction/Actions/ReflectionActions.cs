@@ -14,29 +14,16 @@ public sealed class ReflectionFloatKinet : KinetActionFloat
 {
     public ReflectedMember targetMember = new();
 
-    [NonSerialized] private bool _failed;
+    [NonSerialized] private ReflectedAccess _access;
 
-    public override float CurrentValue
-    {
-        get
-        {
-            if (_failed || targetMember is not { isAssigned: true }) return 0f;
-            try { return targetMember.Get<float>(); }
-            catch (Exception e) { Fail(e); return 0f; }
-        }
-    }
+    public override float CurrentValue => _access.Get(this, targetMember, 0f);
 
-    public override void ExecuteValue(float value)
-    {
-        if (_failed || targetMember is not { isAssigned: true }) return;
-        try { targetMember.Set(value); }
-        catch (Exception e) { Fail(e); }
-    }
+    public override void ExecuteValue(float value) => _access.Set(this, targetMember, value);
 
     public override void Init(KinetPlayer? player)
     {
         base.Init(player);
-        _failed = false;
+        _access = default;
         targetMember?.SetRoot(EffectiveRoot);
     }
 
@@ -44,13 +31,7 @@ public sealed class ReflectionFloatKinet : KinetActionFloat
     {
         base.CopyFrom(source, root);
         targetMember = ((ReflectionFloatKinet)source).targetMember?.Clone(root) ?? new();
-        _failed = false;
-    }
-
-    private void Fail(Exception e)
-    {
-        _failed = true;
-        EndWithWarning("The member '" + targetMember + "' cannot be used: " + e.Message + " The action ends; the cycle goes on.");
+        _access = default;
     }
 }
 
@@ -62,29 +43,16 @@ public sealed class ReflectionVector2Kinet : KinetActionVector2
 {
     public ReflectedMember targetMember = new();
 
-    [NonSerialized] private bool _failed;
+    [NonSerialized] private ReflectedAccess _access;
 
-    public override Vector2 CurrentValue
-    {
-        get
-        {
-            if (_failed || targetMember is not { isAssigned: true }) return Vector2.Zero;
-            try { return targetMember.Get<Vector2>(); }
-            catch (Exception e) { Fail(e); return Vector2.Zero; }
-        }
-    }
+    public override Vector2 CurrentValue => _access.Get(this, targetMember, Vector2.Zero);
 
-    public override void ExecuteValue(Vector2 value)
-    {
-        if (_failed || targetMember is not { isAssigned: true }) return;
-        try { targetMember.Set(value); }
-        catch (Exception e) { Fail(e); }
-    }
+    public override void ExecuteValue(Vector2 value) => _access.Set(this, targetMember, value);
 
     public override void Init(KinetPlayer? player)
     {
         base.Init(player);
-        _failed = false;
+        _access = default;
         targetMember?.SetRoot(EffectiveRoot);
     }
 
@@ -92,13 +60,7 @@ public sealed class ReflectionVector2Kinet : KinetActionVector2
     {
         base.CopyFrom(source, root);
         targetMember = ((ReflectionVector2Kinet)source).targetMember?.Clone(root) ?? new();
-        _failed = false;
-    }
-
-    private void Fail(Exception e)
-    {
-        _failed = true;
-        EndWithWarning("The member '" + targetMember + "' cannot be used: " + e.Message + " The action ends; the cycle goes on.");
+        _access = default;
     }
 }
 
@@ -110,29 +72,16 @@ public sealed class ReflectionVector3Kinet : KinetActionVector3
 {
     public ReflectedMember targetMember = new();
 
-    [NonSerialized] private bool _failed;
+    [NonSerialized] private ReflectedAccess _access;
 
-    public override Vector3 CurrentValue
-    {
-        get
-        {
-            if (_failed || targetMember is not { isAssigned: true }) return Vector3.Zero;
-            try { return targetMember.Get<Vector3>(); }
-            catch (Exception e) { Fail(e); return Vector3.Zero; }
-        }
-    }
+    public override Vector3 CurrentValue => _access.Get(this, targetMember, Vector3.Zero);
 
-    public override void ExecuteValue(Vector3 value)
-    {
-        if (_failed || targetMember is not { isAssigned: true }) return;
-        try { targetMember.Set(value); }
-        catch (Exception e) { Fail(e); }
-    }
+    public override void ExecuteValue(Vector3 value) => _access.Set(this, targetMember, value);
 
     public override void Init(KinetPlayer? player)
     {
         base.Init(player);
-        _failed = false;
+        _access = default;
         targetMember?.SetRoot(EffectiveRoot);
     }
 
@@ -140,12 +89,6 @@ public sealed class ReflectionVector3Kinet : KinetActionVector3
     {
         base.CopyFrom(source, root);
         targetMember = ((ReflectionVector3Kinet)source).targetMember?.Clone(root) ?? new();
-        _failed = false;
-    }
-
-    private void Fail(Exception e)
-    {
-        _failed = true;
-        EndWithWarning("The member '" + targetMember + "' cannot be used: " + e.Message + " The action ends; the cycle goes on.");
+        _access = default;
     }
 }
