@@ -2,18 +2,15 @@ using System;
 using Engine.Core;
 using Engine.Input;
 using Engine.Logging;
-using Engine.Physics;
-using Engine.Rendering;
 
 namespace SimmerLine;
 
 /// <summary>The 3D click relay: a press and release of the pointer on this object's collider raises
-/// <see cref="OnClick"/>. Scene data binds it (pick lines to <c>PickUpLine.OnClick</c>). UI under the pointer
-/// blocks it. A failing listener is logged and the others still run.</summary>
-public class Clickable3D : Component
+/// <see cref="OnClick"/>. Scene data binds it (pick lines to <c>PickUpLine.OnClick</c>). The engine's world pointer
+/// casts one ray per press for every relay and keeps presses that start over UI away from the board.
+/// A failing listener is logged and the others still run.</summary>
+public class Clickable3D : Component, IWorldPointerHandler
 {
-    private bool _pressed;
-
     public event Action? OnClick;
 
     /// <summary>Raises the click event as a pointer click would.</summary>
@@ -28,24 +25,8 @@ public class Clickable3D : Component
         }
     }
 
-    protected override void OnUpdate()
+    void IWorldPointerHandler.OnWorldPointerClick(in WorldPointer pointer)
     {
-        // Ray casts only on the frames the pointer changes, so idle frames cost nothing.
-        if (Input.PointerWentDown) _pressed = UnderPointer();
-        if (!Input.PointerWentUp) return;
-        bool click = _pressed && UnderPointer();
-        _pressed = false;
-        if (click) Click();
-    }
-
-    protected override void OnDisable() => _pressed = false;
-
-    private bool UnderPointer()
-    {
-        if (Input.PointerOverUi) return false;
-        var camera = Camera.Main;
-        if (camera is null) return false;
-        if (!Physics.Raycast(camera.ScreenPointToRay(Input.PointerScreenPosition), out var hit)) return false;
-        return hit.Collider is { } collider && collider.SceneObject == SceneObject;
+        if (IsActiveAndEnabled) Click();
     }
 }
