@@ -116,16 +116,15 @@ internal sealed class SceneRegistry
         Kept.AddRoot(root);
     }
 
-    private IEnumerable<Scene> SearchOrder()
-    {
-        foreach (var s in _loaded) yield return s;
-        if (_kept is not null) yield return _kept;
-    }
+    // Loaded scenes first, then the kept objects; indexed so per-frame lookups allocate nothing.
+    private int SearchCount => _loaded.Count + (_kept is null ? 0 : 1);
+
+    private Scene SearchAt(int i) => i < _loaded.Count ? _loaded[i] : _kept!;
 
     public T? FindFirst<T>(string? typeName) where T : class
     {
-        foreach (var s in SearchOrder())
-            foreach (var root in s.RootList)
+        for (int i = 0, n = SearchCount; i < n; i++)
+            foreach (var root in SearchAt(i).RootList)
             {
                 var found = FindIn<T>(root, typeName);
                 if (found is not null) return found;
@@ -153,8 +152,8 @@ internal sealed class SceneRegistry
     {
         var results = new List<T>();
         var buffer = new List<T>();
-        foreach (var s in SearchOrder())
-            foreach (var root in s.RootList)
+        for (int i = 0, n = SearchCount; i < n; i++)
+            foreach (var root in SearchAt(i).RootList)
             {
                 if (!root.IsAlive) continue;
                 root.GetComponentsInChildren(buffer, includeInactive);
@@ -166,8 +165,8 @@ internal sealed class SceneRegistry
 
     public SceneObject? FindObject(string name)
     {
-        foreach (var s in SearchOrder())
-            foreach (var root in s.RootList)
+        for (int i = 0, n = SearchCount; i < n; i++)
+            foreach (var root in SearchAt(i).RootList)
             {
                 var found = FindObjectIn(root, name);
                 if (found is not null) return found;
@@ -198,8 +197,9 @@ internal sealed class SceneRegistry
     /// <summary>Marks every object dead without running callbacks (an engine reset).</summary>
     public void DropEverything()
     {
-        foreach (var s in SearchOrder())
+        for (int i = 0, n = SearchCount; i < n; i++)
         {
+            var s = SearchAt(i);
             foreach (var root in s.RootList) MarkTreeDead(root);
             s.IsLoaded = false;
         }

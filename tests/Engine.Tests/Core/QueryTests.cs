@@ -57,6 +57,19 @@ public sealed class QueryTests : System.IDisposable
     }
 
     [Fact]
+    public void FindFirst_allocates_nothing_so_per_frame_lookups_stay_free()
+    {
+        var kept = new SceneObject("kept");
+        kept.AddComponent<Marker>();
+        SceneManager.KeepAcrossScenes(kept);
+        new SceneObject("plain");
+        SceneObject.FindFirst<Marker>();
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) SceneObject.FindFirst<Marker>();
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_destroyed_component_is_no_longer_found()
     {
         var o = new SceneObject("o");
