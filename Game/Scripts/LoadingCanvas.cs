@@ -121,6 +121,19 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
     }
 
     /// <inheritdoc/>
+    public void CheckRunningEvents()
+    {
+        // No live events run yet: nothing to scan.
+    }
+
+    /// <inheritdoc/>
+    public void CheckAddCurrencyBattlePass()
+    {
+        // No battle pass runs yet; the stars of this run are dropped as the hand-over would.
+        if (IAAController.Instance is { } ads) ads.CountStar = 0;
+    }
+
+    /// <inheritdoc/>
     public void RecordCurrentClick(EventRecord record)
     {
         if (!_isRecording)

@@ -93,6 +93,51 @@ public sealed class IAAController : Component, IFirebaseTracking, IRemoveAdsStat
 
     public void SetUserProperty(string propertyName, string propertyValue) => AnalyticsService.SetUserProperty(propertyName, propertyValue);
 
+    // ---- Ad placements and policy gates. Signatures are fixed: screens code against them. ----
+
+    /// <summary>Shows an interstitial at <paramref name="placement"/> when the policy allows; the callback always
+    /// runs (at once when refused or nothing is ready).</summary>
+    public void ShowInterstitialAds(System.Action? callback, string placement) => callback?.Invoke();
+
+    /// <summary>Shows a rewarded ad; the callback runs only when the reward is granted. With nothing loaded the
+    /// toast "Failed to load Reward Ad!" shows and the callback never runs.</summary>
+    public void ShowRewardAds(System.Action? callback, string placement) => Message("Failed to load Reward Ad!");
+
+    public void ShowOpenAds(System.Action? callback, string placement) => callback?.Invoke();
+
+    public bool CheckShowAdsInter() => false;
+
+    public bool CheckShowAdsWin() => CountWin >= (GetConfigData()?.levelcdInter ?? 0);
+
+    public bool CheckLevelShowBanner() => false;
+
+    public void ShowBanner() { }
+
+    public void HideBanner() { }
+
+    /// <summary>The banner's height in screen pixels.</summary>
+    public float GetBannerHeight() => 0f;
+
+    public int GetCoinWin() => GetConfigData()?.Coinwinlevel ?? 0;
+
+    public int GetLevelx2Coin() => GetConfigData()?.rewardxCoin ?? 0;
+
+    public int GetLevelReviveAds() => GetConfigData()?.reviveAds ?? 0;
+
+    public int GetLevelItemAds() => GetConfigData()?.itemAds ?? 0;
+
+    public UserSegmentation? GetConfigData() => userSegmentation;
+
+    public void ShowAdsBreak() { }
+
+    public void InstantHideAdsBreak() { }
+
+    /// <summary>A short toast; the desktop has no platform toast, so it goes to the overlay's warning text.</summary>
+    public void Message(string text)
+    {
+        if (ServiceLocator.Global.TryGet<ILoadingCanvas>(out var overlay)) overlay.ShowTextWarning(text);
+    }
+
     private System.Collections.IEnumerator OpenMainMenu()
     {
         yield return Wait.Seconds(MainMenuDelaySeconds);

@@ -41,13 +41,6 @@ public static class BoardBench
         public void AutoExportData() { }
     }
 
-    private sealed class Overlay : ILoadingCanvas
-    {
-        public void Open(Action? onCompleted) => onCompleted?.Invoke();
-        public void ShowTextWarning(string text) { }
-        public void RecordCurrentClick(EventRecord record) { }
-    }
-
     public static IEnumerable<string> Run()
     {
         var clock = new ManualClock();
@@ -59,7 +52,7 @@ public static class BoardBench
         data.SetLevel(4);
         ServiceLocator.Global.Register<IGameDataService>(data);
         ServiceLocator.Global.Register<IUIManager>(new Screen());
-        ServiceLocator.Global.Register<ILoadingCanvas>(new Overlay());
+        ServiceLocator.Global.Register<ILoadingCanvas>(new NullOverlay());
 
         GameManager game;
         ConveyorManager belt;

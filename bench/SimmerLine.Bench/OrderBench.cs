@@ -23,13 +23,6 @@ public static class OrderBench
 
     private sealed class Runner : Component { }
 
-    private sealed class Overlay : ILoadingCanvas
-    {
-        public void Open(Action? onCompleted) => onCompleted?.Invoke();
-        public void ShowTextWarning(string text) { }
-        public void RecordCurrentClick(EventRecord record) { }
-    }
-
     public static IEnumerable<string> Run()
     {
         var clock = new ManualClock();
@@ -39,7 +32,7 @@ public static class OrderBench
         data.Initialize();
         data.SetLevel(4);
         ServiceLocator.Global.Register<IGameDataService>(data);
-        ServiceLocator.Global.Register<ILoadingCanvas>(new Overlay());
+        ServiceLocator.Global.Register<ILoadingCanvas>(new NullOverlay());
 
         GameManager game;
         ConveyorManager belt;

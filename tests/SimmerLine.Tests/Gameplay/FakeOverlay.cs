@@ -12,6 +12,16 @@ public sealed class FakeOverlay : ILoadingCanvas
 
     public void Open(Action? onCompleted) => onCompleted?.Invoke();
 
+    public List<string> OpenedScenes { get; } = new();
+
+    public void OpenScene(string sceneName) => OpenedScenes.Add(sceneName);
+
+    public void Close(float delay, Action? onCompleted = null) => onCompleted?.Invoke();
+
+    public void CheckRunningEvents() { }
+
+    public void CheckAddCurrencyBattlePass() { }
+
     public void ShowTextWarning(string text) => Warnings.Add(text);
 
     public void RecordCurrentClick(EventRecord record) => Records.Add(record);

@@ -39,6 +39,14 @@ public sealed class TrackingEventTests
 
         public void Open(Action? onCompleted) => Opened++;
 
+        public void OpenScene(string sceneName) { }
+
+        public void Close(float delay, Action? onCompleted = null) { }
+
+        public void CheckRunningEvents() { }
+
+        public void CheckAddCurrencyBattlePass() { }
+
         public void ShowTextWarning(string text) { }
 
         public void RecordCurrentClick(EventRecord record) { }
