@@ -12,6 +12,16 @@ internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string
     /// <summary>How many frames a screenshot waits for when <c>--frames</c> is not given.</summary>
     public const int ScreenshotFrames = 60;
 
+    /// <summary><c>--gen-levels SHEET OUTDIR</c>: the level sheet to build level files from, and where they go.</summary>
+    public (string Sheet, string OutDir)? GenLevels { get; init; }
+
+    /// <summary><c>--bot instant|loop</c>: the auto-play bot's mode, or null to play by hand.</summary>
+    public BotMode? Bot { get; init; }
+
+    /// <summary><c>--levels A-B</c>: the 1-based level numbers the instant bot plays, both ends included; null for
+    /// every level of the set.</summary>
+    public (int First, int Last)? BotLevels { get; init; }
+
     public const string Usage =
         """
         Usage: SimmerLine.Desktop [options]
@@ -28,6 +38,17 @@ internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string
                              --frames is not given), then quit. Needs the window, not --headless.
           --data-dir DIR     Keep the save file and the log in DIR instead of the user's data folder.
           --window WxH       Open the window at W x H pixels (default 540x960; at least 270x480).
+          --gen-levels SHEET OUTDIR
+                             Build one level file (Level_NNN.json) per row of the level sheet SHEET
+                             (a JSON array of rows) into OUTDIR, then exit without opening the game.
+          --bot instant      Let the auto-play bot play levels at once, headless (no window), printing one
+                             line per level (level, win/lose/stuck, revives, picks, steps) and a total.
+                             Exit code 1 when a level ends stuck or fails. The save data stays untouched:
+                             it plays in a fresh folder unless --data-dir is given.
+          --levels A-B       The levels --bot instant plays: 1-based numbers, both included (or one
+                             number A). Default: every level of the set.
+          --bot loop         Open the window and let the bot play on screen from the current level,
+                             one level after the other, until the level set's end or the window closes.
 
         Exit codes: 0 clean run, 1 the game failed (see the log), 2 bad options, no display or no usable data folder.
         """;
@@ -44,6 +65,9 @@ internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string
         int? frames = null;
         string? screenshot = null, dataDir = null, window = null;
         int? windowWidth = null, windowHeight = null;
+        (string, string)? genLevels = null;
+        BotMode? bot = null;
+        (int, int)? botLevels = null;
 
         for (int i = 0; i < args.Length; i++)
         {
@@ -93,6 +117,29 @@ internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string
                     windowWidth = w;
                     windowHeight = h;
                     break;
+                case "--gen-levels":
+                    if (!TakeValue(args, ref i, name, "SHEET", inlineValue, genLevels is not null, out string? sheet, out error)) return false;
+                    if (!TakeValue(args, ref i, name, "SHEET OUTDIR", null, false, out string? outDir, out error)) return false;
+                    genLevels = (sheet, outDir);
+                    break;
+                case "--bot":
+                    if (!TakeValue(args, ref i, name, "instant|loop", inlineValue, bot is not null, out string? mode, out error)) return false;
+                    if (!TryParseBotMode(mode, out var parsedMode))
+                    {
+                        error = "--bot needs \"instant\" or \"loop\", not \"" + mode + "\"";
+                        return false;
+                    }
+                    bot = parsedMode;
+                    break;
+                case "--levels":
+                    if (!TakeValue(args, ref i, name, "A-B", inlineValue, botLevels is not null, out string? range, out error)) return false;
+                    if (!TryParseLevelRange(range, out int first, out int last))
+                    {
+                        error = "--levels needs 1-based level numbers A-B with 1 <= A <= B (like 1-10), not \"" + range + "\"";
+                        return false;
+                    }
+                    botLevels = (first, last);
+                    break;
                 default:
                     error = arg.StartsWith('-')
                         ? "unknown option \"" + arg + "\" (see --help for the options)"
@@ -112,9 +159,47 @@ internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string
             return false;
         }
 
-        options = new CommandLine(help, headless, frames, screenshot, dataDir, windowWidth, windowHeight);
+        if (!CheckBotOptions(bot, botLevels, headless, frames, screenshot, window, out error)) return false;
+
+        options = new CommandLine(help, headless || bot == BotMode.Instant, frames, screenshot, dataDir, windowWidth, windowHeight)
+        {
+            GenLevels = genLevels,
+            Bot = bot,
+            BotLevels = botLevels,
+        };
         error = null;
         return true;
+    }
+
+    private static bool CheckBotOptions(BotMode? bot, (int, int)? levels, bool headless, int? frames, string? screenshot,
+        string? window, [NotNullWhen(false)] out string? error)
+    {
+        error = null;
+        if (levels is not null && bot != BotMode.Instant) error = "--levels chooses the levels of --bot instant: add --bot instant";
+        else if (bot == BotMode.Instant && (frames is not null || screenshot is not null || window is not null))
+            error = "--bot instant runs headless until its levels are played: drop --frames, --screenshot and --window";
+        else if (bot == BotMode.Loop && headless) error = "--bot loop plays in the window: drop --headless, or use --bot instant";
+        return error is null;
+    }
+
+    private static bool TryParseBotMode(string text, out BotMode mode)
+    {
+        mode = BotMode.Instant;
+        if (string.Equals(text, "instant", StringComparison.OrdinalIgnoreCase)) return true;
+        mode = BotMode.Loop;
+        return string.Equals(text, "loop", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>"A-B" or "A": 1-based level numbers with 1 &lt;= A &lt;= B.</summary>
+    internal static bool TryParseLevelRange(string text, out int first, out int last)
+    {
+        first = last = 0;
+        int dash = text.IndexOf('-', StringComparison.Ordinal);
+        var a = dash < 0 ? text.AsSpan() : text.AsSpan(0, dash);
+        var b = dash < 0 ? text.AsSpan() : text.AsSpan(dash + 1);
+        return int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out first)
+            && int.TryParse(b, NumberStyles.None, CultureInfo.InvariantCulture, out last)
+            && first >= 1 && last >= first;
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

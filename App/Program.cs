@@ -49,6 +49,7 @@ internal static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return ExitClean;
         }
+        if (options.GenLevels is { } gen) return GenLevelsCommand.Run(gen.Sheet, gen.OutDir, new EngineOptions().ResourceRoot);
 
         if (!TryChooseDataFolder(options, out string? logPath, out error))
         {
@@ -56,7 +57,8 @@ internal static class Program
             return ExitUsage;
         }
 
-        var console = new ConsoleLogSink();
+        // The instant bot's own lines are its output: the game's info lines go to the log file only.
+        var console = new ConsoleLogSink { MinimumLevel = options.Bot == BotMode.Instant ? LogLevel.Warning : LogLevel.Info };
         using var file = new FileLogSink(logPath);
         Log.AddSink(console);
         Log.AddSink(file);
@@ -115,11 +117,17 @@ internal static class Program
             Log.Info("Simmer Line " + Application.Version + (options.Headless ? ", headless" : ", in a window")
                 + "; data folder " + DataFolder.Path);
 
-            int? limit = options.FramesToRun;
-            int ran = RunFrames(host, clock, manualClock, limit);
-            Log.Info("Stopped after " + ran.ToString(CultureInfo.InvariantCulture) + " frames: " + StopReason(host, ran, limit) + ".");
-            if (options.ScreenshotPath is { } screenshot)
-                exitCode = SaveScreenshot(backends.Window, screenshot, ran, limit ?? 0);
+            if (options.Bot == BotMode.Instant && manualClock is not null)
+                exitCode = BotRun.PlayInstant(host, manualClock, options.BotLevels, Console.Out);
+            else
+            {
+                if (options.Bot == BotMode.Loop) BotRun.StartLoop();
+                int? limit = options.FramesToRun;
+                int ran = RunFrames(host, clock, manualClock, limit);
+                Log.Info("Stopped after " + ran.ToString(CultureInfo.InvariantCulture) + " frames: " + StopReason(host, ran, limit) + ".");
+                if (options.ScreenshotPath is { } screenshot)
+                    exitCode = SaveScreenshot(backends.Window, screenshot, ran, limit ?? 0);
+            }
         }
         catch (Exception e)
         {
@@ -201,6 +209,7 @@ internal static class Program
         try
         {
             if (options.DataDirectory is not null) DataFolder.Override = options.DataDirectory;
+            else if (options.Bot == BotMode.Instant) DataFolder.Override = BotRun.FreshDataFolder();
             _dataFolderOverride = DataFolder.Override;
             logPath = DataFolder.File(LogFileName);
             error = null;

@@ -3,7 +3,7 @@ using Engine.Rendering;
 
 namespace Engine.Animation;
 
-/// <summary>One drawn piece of a rig (a slot with its bone): where it sits in the setup pose, what it draws by
+/// <summary>One drawn element of a rig (a slot with its bone): where it sits in the setup pose, what it draws by
 /// default, which part it hangs from, and its draw order (later parts draw on top).</summary>
 public sealed class RigPart
 {

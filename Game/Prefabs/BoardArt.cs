@@ -19,13 +19,16 @@ public static class BoardArt
     public static readonly Color PotIron = Color.FromBytes(0x3D, 0x33, 0x31);
     public static readonly Color Broth = Color.FromBytes(0xE2, 0x55, 0x2A);
 
+    /// <summary>The green of a finished order.</summary>
+    public static readonly Color Done = Color.FromBytes(0x4F, 0xB8, 0x48);
+
     private static readonly Dictionary<uint, Material> LitMaterials = new();
-    private static Sprite? _panel, _frame, _glow, _shadow, _disc, _bubble;
+    private static Sprite? _panel, _frame, _glow, _shadow, _disc, _bubble, _tick, _hand, _spark;
 
     static BoardArt() => StaticReset.Register(static () =>
     {
         LitMaterials.Clear();
-        _panel = _frame = _glow = _shadow = _disc = _bubble = null;
+        _panel = _frame = _glow = _shadow = _disc = _bubble = _tick = _hand = _spark = null;
     });
 
     /// <summary>A shared lit material of <paramref name="color"/>.</summary>
@@ -53,6 +56,31 @@ public static class BoardArt
     public static Sprite SoftShadow => _shadow ??= Sprite.Create(GeneratedTextures.SoftDot(64), 64f);
 
     public static Sprite Disc => _disc ??= Sprite.Create(GeneratedTextures.Circle(96), 96f);
+
+    /// <summary>A white tick mark, one unit wide.</summary>
+    public static Sprite Tick => _tick ??= Sprite.Create(ArtShapes.Paint(96, 96, "Tick", (Color.White,
+        static p => System.MathF.Min(ArtShapes.Capsule(p, new Vector2(22f, 50f), new Vector2(40f, 68f), 8f),
+            ArtShapes.Capsule(p, new Vector2(40f, 68f), new Vector2(74f, 30f), 8f)))), 96f);
+
+    /// <summary>The tutorial hand: a white glove pointing down with its fingertip at the sprite's bottom middle.</summary>
+    public static Sprite Hand => _hand ??= new Sprite(HandTexture(), new Rect(0, 0, 96, 128), new Vector2(0.42f, 0f), 96f);
+
+    /// <summary>A soft four-pointed sparkle for effects.</summary>
+    public static Sprite Spark => _spark ??= Sprite.Create(GeneratedTextures.Star(64, 4), 64f);
+
+    // Drawn fingertip down (texture rows run top to bottom): the palm above, the pointing finger below it.
+    private static Texture2D HandTexture()
+    {
+        var outline = Color.FromBytes(0x4A, 0x2C, 0x1D);
+        var glove = Color.FromBytes(0xFF, 0xFB, 0xF2);
+        return ArtShapes.Paint(96, 128, "Tutorial Hand",
+            (outline, static p => System.MathF.Min(ArtShapes.Box(p, new Vector2(50f, 40f), new Vector2(34f, 32f), 20f),
+                ArtShapes.Capsule(p, new Vector2(40f, 60f), new Vector2(40f, 114f), 15f)) - 5f),
+            (glove, static p => System.MathF.Min(ArtShapes.Box(p, new Vector2(50f, 40f), new Vector2(34f, 32f), 20f),
+                ArtShapes.Capsule(p, new Vector2(40f, 60f), new Vector2(40f, 114f), 15f))),
+            (Color.FromBytes(0xE8, 0xDC, 0xC8), static p => System.MathF.Min(ArtShapes.Capsule(p, new Vector2(58f, 14f), new Vector2(58f, 40f), 2.5f),
+                ArtShapes.Capsule(p, new Vector2(72f, 16f), new Vector2(72f, 40f), 2.5f))));
+    }
 
     /// <summary>A sprite lying flat on the table, facing up, under <paramref name="parent"/>.</summary>
     public static SpriteRenderer FlatSprite(string name, Transform parent, Sprite sprite, Color color, Vector2 size, Vector3 position, int order)

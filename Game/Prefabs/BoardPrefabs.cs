@@ -39,9 +39,9 @@ public static class BoardPrefabs
         line.textFreeze = BoardLabels.Follow(counter.Transform, 46f, Color.FromBytes(0x1E, 0x6E, 0xB4));
         line.objFreeze = freeze;
         freeze.SetActive(false);
-        line.objFreezeEffect = new SceneObject("FreezeEffect", root.Transform);
-        line.objFreezeEffect.SetActive(false);
+        line.objFreezeEffect = BoardEffects.BuildMelt(root.Transform, LineLength, 0.55f - LineLength / 2f);
 
+        line.TutoiralHand = TutorialHand.Build(root.Transform);
         line.controller_config = FirstSceneObjects.RemoteValue("controller_config");
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(1.6f, 1.5f, LineLength);

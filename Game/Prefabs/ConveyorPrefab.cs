@@ -8,73 +8,94 @@ using Engine.Splines;
 
 namespace SimmerLine.Prefabs;
 
-/// <summary>The "GamePlay" scene's conveyor: a rounded belt loop with orange rails around a table inset holding six
-/// hotpots in two rows. Pot ids are handed out corners first, so levels of 2, 4 and 6 pots sit symmetric.</summary>
+/// <summary>The "GamePlay" scene's conveyors, one per belt shape (<see cref="BeltShape"/>): a belt loop with orange
+/// rails on a wooden rim, around a table inset holding six hotpots. Pot ids are handed out corners first, so levels
+/// of 2, 4 and 6 pots sit symmetric.</summary>
 public static class ConveyorPrefab
 {
     public const int Pots = 6;
 
-    public static readonly Prefab Conveyor = new("Conveyor", Build);
+    /// <summary>The conveyor of each belt shape, by the levels' path index.</summary>
+    public static readonly Prefab[] Conveyors = MakeConveyors();
+
+    /// <summary>The rounded loop, shape 0.</summary>
+    public static readonly Prefab Conveyor = Conveyors[0];
+
     public static readonly Prefab Arrow = new("Arrow", BuildArrow);
 
-    /// <summary>Pot places in belt order (near right, far right, far middle, far left, near left, near middle) and
-    /// the id each gets.</summary>
-    private static readonly (float X, float Z, int Id)[] Places =
-    [
-        (3.15f, -1.3f, 3), (3.15f, 1.3f, 1), (0f, 1.3f, 4), (-3.15f, 1.3f, 0), (-3.15f, -1.3f, 2), (0f, -1.3f, 5),
-    ];
+    private static readonly Color InsetColor = Color.FromBytes(0xEC, 0xC4, 0x8A);
 
     private static Sprite? _chevron;
 
-    private static SceneObject Build(Transform? parent)
+    private static Prefab[] MakeConveyors()
     {
+        var prefabs = new Prefab[BeltShape.Count];
+        for (int i = 0; i < prefabs.Length; i++)
+        {
+            int index = i;
+            prefabs[i] = new Prefab("Conveyor " + Text(i), parent => Build(parent, index));
+        }
+        return prefabs;
+    }
+
+    /// <summary>The conveyor templates in path-index order, for a theme's list.</summary>
+    public static System.Collections.Generic.List<Prefab> All() => new(Conveyors);
+
+    private static SceneObject Build(Transform? parent, int shape)
+    {
+        var layout = BeltShape.Layout(shape);
         var root = new SceneObject("Conveyor", parent);
         var spline = root.AddComponent<Spline>();
-        var knots = BeltShape.Knots();
+        var knots = layout.Knots;
         spline.SetCatmullRom(knots, closed: true, Vector3.UnitY);
         var holder = root.AddComponent<ConveyorFood>();
 
-        var inset = BoardArt.FlatSprite("Inset", root.Transform, BoardArt.Panel, Color.FromBytes(0xF6, 0xD9, 0xA8),
-            new Vector2(2f * (BeltShape.HalfWidth - 0.45f), 2f * (BeltShape.HalfDepth - 0.45f)), new Vector3(0f, -0.04f, 0f), -2);
-        inset.Transform.LocalScale = Vector3.One;
-        BoardArt.FlatSprite("Rim", root.Transform, BoardArt.Panel, BoardArt.WoodDark,
-            new Vector2(2f * BeltShape.HalfWidth + 1.5f, 2f * BeltShape.HalfDepth + 1.5f), new Vector3(0f, -0.06f, 0f), -3);
-
+        Surface(root.Transform, "Inset", BeltShape.Fill(knots, -0.03f, "Belt Inset"), InsetColor);
         holder.targetRenderer = Ribbon(root.Transform, spline, "Belt", BeltShape.TrackWidth, 0f, 0.01f, BoardArt.Belt);
+        Ribbon(root.Transform, spline, "Rim", 2f * BeltShape.RimReach, 0f, -0.07f, BoardArt.WoodDark);
         Ribbon(root.Transform, spline, "Rail Outer", 0.14f, BeltShape.TrackWidth * 0.5f + 0.05f, 0.06f, BoardArt.BeltRail);
         Ribbon(root.Transform, spline, "Rail Inner", 0.14f, -BeltShape.TrackWidth * 0.5f - 0.05f, 0.06f, BoardArt.BeltRail);
 
         // The belt section a level may lock: the left side, from its far end to its near end.
-        holder.startLockTrigger = BeltShape.NearestT(knots, new Vector3(-BeltShape.HalfWidth, 0f, 1.2f));
-        holder.endLockTrigger = BeltShape.NearestT(knots, new Vector3(-BeltShape.HalfWidth, 0f, -1.2f));
-        holder.lockSpline = BuildLockedSection(root.Transform);
+        holder.startLockTrigger = BeltShape.NearestT(knots, new Vector3(layout.Min.X, 0f, 1.2f));
+        holder.endLockTrigger = BeltShape.NearestT(knots, new Vector3(layout.Min.X, 0f, -1.2f));
+        holder.lockSpline = BuildLockedSection(root.Transform, spline, holder.startLockTrigger, holder.endLockTrigger);
 
         var start = new SceneObject("Start", root.Transform);
         BoardArt.FlatSprite("Marker", start.Transform, BoardArt.Disc, new Color(1f, 1f, 1f, 0.8f), new Vector2(0.5f, 0.5f), new Vector3(0f, 0.05f, 0f), 1);
         holder.objStart = start;
 
-        for (int i = 0; i < Places.Length; i++)
+        foreach (var (x, z, id) in layout.Pots)
         {
-            var (x, z, id) = Places[i];
-            var position = new Vector3(x, 0f, z);
             var pot = PotPrefab.Build(root.Transform, id);
-            pot.Transform.LocalPosition = position;
-            // The nearest belt stretch: the far side for the far row, the near side for the near row.
-            var onBelt = new Vector3(x, 0f, z > 0f ? BeltShape.HalfDepth : -BeltShape.HalfDepth);
-            pot.triggerTakeFood = BeltShape.NearestT(knots, onBelt);
+            pot.Transform.LocalPosition = new Vector3(x, 0f, z);
+            // The pot takes riders where the belt passes closest to it.
+            pot.triggerTakeFood = BeltShape.NearestT(knots, new Vector3(x, 0f, z));
             pot.countBubble = FirstSceneObjects.RemoteValue("countBubble");
         }
         return root;
     }
 
-    private static LockRequirePot BuildLockedSection(Transform parent)
+    private static void Surface(Transform parent, string name, Mesh mesh, Color color)
+    {
+        var renderer = new SceneObject(name, parent).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = BoardArt.Lit(color);
+        renderer.ShadowCasting = ShadowCastingMode.Off;
+    }
+
+    // A grey cover over the locked stretch of belt, following its curve, with the count of orders that open it.
+    private static LockRequirePot BuildLockedSection(Transform parent, Spline spline, float from, float to)
     {
         var obj = new SceneObject("LockedSection", parent);
         var section = obj.AddComponent<LockRequirePot>();
-        BoardArt.FlatSprite("Cover", obj.Transform, BoardArt.Panel, Color.FromBytes(0x9A, 0xA4, 0xB8), new Vector2(BeltShape.TrackWidth + 0.5f, 2.9f),
-            new Vector3(-BeltShape.HalfWidth, 0.12f, 0f), 3);
+        var cover = new SceneObject("Cover", obj.Transform).AddComponent<MeshRenderer>();
+        cover.Mesh = BeltShape.Ribbon(spline, 24, BeltShape.TrackWidth + 0.5f, 0f, 0.12f, "Locked Cover", from, to);
+        cover.SharedMaterial = BoardArt.Lit(Color.FromBytes(0x9A, 0xA4, 0xB8));
+        float middle = from + ((to >= from ? to - from : to + 1f - from) * 0.5f);
+        spline.EvaluateLocal(middle % 1f, out var centre, out _, out _);
         var label = new SceneObject("Count", obj.Transform);
-        label.Transform.LocalPosition = new Vector3(-BeltShape.HalfWidth, 0.2f, 0f);
+        label.Transform.LocalPosition = centre + new Vector3(0f, 0.2f + BeltShape.PathDepth, 0f);
         section.requirePotText = BoardLabels.Follow(label.Transform, 44f, BoardArt.Ink);
         obj.SetActive(false);
         return section;

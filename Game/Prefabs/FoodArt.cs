@@ -71,6 +71,27 @@ public static class FoodArt
         upright.tiltDegrees = 90f;
     }
 
+    // The idle hint's mark under a food: a warm glow on the plate and a bright ring that pulses, lying flat.
+    private static void BuildHint(Transform model)
+    {
+        var hint = new SceneObject("Outline", model);
+        hint.Transform.LocalPosition = new Vector3(0f, -0.26f, 0f);
+        hint.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        Upright(hint, 0.26f);
+        var glow = new SceneObject("Glow", hint.Transform).AddComponent<SpriteRenderer>();
+        glow.Sprite = BoardArt.SoftShadow;
+        glow.Color = new Color(1f, 0.86f, 0.3f, 0.85f);
+        glow.SortingOrder = 1;
+        glow.Transform.LocalScale = new Vector3(1.7f, 1.7f, 1f);
+        var ring = new SceneObject("Ring", hint.Transform).AddComponent<SpriteRenderer>();
+        ring.Sprite = BoardArt.Glow;
+        ring.Color = new Color(1f, 0.98f, 0.8f, 1f);
+        ring.SortingOrder = 2;
+        ring.Transform.LocalScale = new Vector3(1.15f, 1.15f, 1f);
+        hint.AddComponent<HintPulse>().ring = ring.Transform;
+        hint.SetActive(false);
+    }
+
     private static SceneObject BuildModel(Transform? parent, int foodId)
     {
         var look = FoodLooks.For(foodId);
@@ -96,14 +117,7 @@ public static class FoodArt
             renderer.SharedMaterial = part.Accent ? accent : body;
         }
 
-        var outline = new SceneObject("Outline", root.Transform).AddComponent<SpriteRenderer>();
-        outline.Sprite = BoardArt.Glow;
-        outline.Color = new Color(1f, 0.9f, 0.3f, 0.95f);
-        outline.Size = new Vector2(1.2f, 1.2f);
-        outline.Transform.LocalPosition = new Vector3(0f, -0.26f, 0f);
-        outline.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        Upright(outline.SceneObject, 0.26f);
-        outline.SceneObject.SetActive(false);
+        BuildHint(root.Transform);
 
         var shadow = new SceneObject("Shadow", root.Transform).AddComponent<SpriteRenderer>();
         shadow.Sprite = BoardArt.SoftShadow;

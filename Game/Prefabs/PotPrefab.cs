@@ -37,7 +37,8 @@ public static class PotPrefab
 
         // The broth simulation: foods that land float and simmer in it, at the broth disc's height, shrunk so that
         // a pot full of them still fits inside the broth circle.
-        HotpotTemplates.Attach(obj, Diameter * 0.4f, BrothHeight, FoodScale);
+        var broth = HotpotTemplates.Attach(obj, Diameter * 0.4f, BrothHeight, FoodScale);
+        broth.SceneObject.AddComponent<BrothSag>().broth = broth;
 
         pot.lockRequirePot = BuildLock(obj.Transform);
 
@@ -71,7 +72,7 @@ public static class PotPrefab
     }
 
     // Sizes are authored at twice the drawn size: the bubble shows at BubbleRequire.DisplayScale.
-    private static BubbleRequire BuildBubble(Transform parent, int index)
+    internal static BubbleRequire BuildBubble(Transform parent, int index)
     {
         var root = new SceneObject("Bubble " + ConveyorPrefab.Text(index), parent);
         root.Transform.LocalScale = new Vector3(BubbleRequire.DisplayScale);
@@ -88,14 +89,19 @@ public static class PotPrefab
         icon.Sprite = null;
         bubble.iconRequire = icon;
 
-        var countAnchor = new SceneObject("Count", root.Transform);
+        // Under the order card: a finished order hides its card, and its count goes with it.
+        var countAnchor = new SceneObject("Count", order.Transform);
         countAnchor.Transform.LocalPosition = new Vector3(0f, 0.04f, -0.9f);
         bubble.txtRequire = BoardLabels.Follow(countAnchor.Transform, 42f, BoardArt.Ink);
 
+        // Done: a green badge with a white tick over the icon.
         var complete = new SceneObject("Complete", root.Transform);
-        var check = BoardArt.FlatSprite("Check", complete.Transform, BoardArt.Glow, Color.FromBytes(0x5B, 0xC0, 0x4C), new Vector2(1f, 1f), new Vector3(0f, 0.05f, 0.35f), 12);
-        check.DrawMode = SpriteDrawMode.Simple;
-        check.Transform.LocalScale = new Vector3(2.1f, 2.1f, 1f);
+        var badge = BoardArt.FlatSprite("Badge", complete.Transform, BoardArt.Disc, BoardArt.Done, new Vector2(1f, 1f), new Vector3(0f, 0.05f, 0.35f), 12);
+        badge.DrawMode = SpriteDrawMode.Simple;
+        badge.Transform.LocalScale = new Vector3(1.7f, 1.7f, 1f);
+        var tick = BoardArt.FlatSprite("Tick", complete.Transform, BoardArt.Tick, Color.White, new Vector2(1f, 1f), new Vector3(0f, 0.07f, 0.35f), 13);
+        tick.DrawMode = SpriteDrawMode.Simple;
+        tick.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
         complete.SetActive(false);
         bubble.completeLayer = complete;
 

@@ -31,9 +31,10 @@ public static class GamePlayScene
         {
             var conveyor = new SceneObject("ConveyorManager");
             var belt = conveyor.AddComponent<ConveyorManager>();
-            belt.SplineBrown = new() { ConveyorPrefab.Conveyor };
-            belt.SplineGray = new() { ConveyorPrefab.Conveyor };
+            belt.SplineBrown = ConveyorPrefab.All();
+            belt.SplineGray = ConveyorPrefab.All();
             belt.arrowTemplate = ConveyorPrefab.Arrow;
+            belt.collectEffect = BoardEffects.Collect;
 
             var pickRoad = new SceneObject("PickupManager");
             pickRoad.Transform.Position = PickupPosition;
@@ -42,8 +43,10 @@ public static class GamePlayScene
 
             game = new SceneObject("GameManager").AddComponent<GameManager>();
             game.pickupManager = picks;
+            game.shipperFeature = ShipperPrefab.Shipper;
             game.conveyorManager = belt;
             BoardBackgrounds.Build(game);
+            game.SceneObject.AddComponent<TmpCourierPeek>().game = game; // TMP
         }
         BuildInLevelScreen(game);
     }

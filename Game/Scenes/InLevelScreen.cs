@@ -1,9 +1,12 @@
+using System;
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Widgets;
+using SimmerLine.Audio;
+using SimmerLine.UI;
 
 namespace SimmerLine.Scenes;
 
@@ -29,12 +32,26 @@ public static class InLevelScreen
         var area = ScreenStyle.Rect("ConveyorArea", root.Transform, Vector2.Zero, Vector2.One, new Vector2(0, -(TopHeight + BottomHeight)), new Vector2(0, (BottomHeight - TopHeight) * 0.5f));
         ui.conveyorArea = area.RectTransform;
 
-        BuildTop(root.Transform, ui);
+        // The top band keeps clear of notches; the bottom band is lifted by the inset with the banner instead.
+        var safe = ScreenStyle.Fill("SafeArea", root.Transform);
+        ui.safeArea = safe.AddComponent<SafeArea>();
+        ui.canvas = root.GetComponent<Canvas>();
+        BuildTop(safe.Transform, ui);
         BuildBottom(root.Transform, ui);
         BuildModeHint(root.Transform, ui);
+        BuildTutorial(root.Transform, ui);
+        ui._audioClipBG = [GameSounds.Music];
+        ui.popupNewMechanic = BuildNewMechanic(root);
+        ui.popupHardLevel = PopupHardLevel.Create(root.Transform);
         ui.popupRevive = BuildRevive(root, ui);
         ui.losePanel = BuildLose(root);
         ui.winPanel = BuildWin(root);
+        ui.itemFlyEffect = ItemFlyEffect.Create(root.Transform, BoosterCollection.LoadFromResources());
+        ui.popupBuyBooster = PopupBuyBooster.Create(root.Transform);
+        ui.popupUnlockBooster = PopupUnlockBooster.Create(root.Transform);
+        ui.popupRating = PopupRating.Create(root.Transform);
+        ui.popupSetting = PopupSetting.Create(root.Transform, mainMenu: false);
+        ui.popupQuit = PopupQuit.Create(root.Transform);
         return ui;
     }
 
@@ -44,7 +61,8 @@ public static class InLevelScreen
         top.RectTransform!.Pivot = new Vector2(0.5f, 1f);
         ui.TopUI = top.RectTransform;
 
-        var level = ScreenStyle.Rect("Level", top.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(400, 110), new Vector2(0, -100));
+        // The coin and lives bar owns the top right corner, so the label leans left of centre.
+        var level = ScreenStyle.Rect("Level", top.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(340, 110), new Vector2(-50, -100));
         ScreenStyle.Paint(level, ScreenStyle.Pill, ScreenStyle.Wood);
         ui.levelText = ScreenStyle.Label(level.Transform, "Text", "Level 1", 62, ScreenStyle.Cream);
 
@@ -64,8 +82,18 @@ public static class InLevelScreen
         ui.textProgress = progress;
         ui.orderAnchor = bar.RectTransform;
 
-        var speed = ScreenStyle.Button(top.Transform, "Speed", "x1", ScreenStyle.Broth, new Vector2(1f, 1f), new Vector2(150, 110), new Vector2(-110, -100), 56, out var speedText);
-        speed.OnClick.AddListener(ui, static u => u.SwapSpeed());
+        var badge = ScreenStyle.Rect("Difficulty", level.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(250, 56), new Vector2(0, -14));
+        ui.imageHard = ScreenStyle.Paint(badge, ScreenStyle.Pill, ScreenStyle.Chili);
+        ui.textHard = ScreenStyle.Label(badge.Transform, "Text", "Hard", 38, Color.White);
+        ui.objhard = badge;
+        badge.SetActive(false);
+
+        var setting = ScreenStyle.Button(top.Transform, "Setting", "", ScreenStyle.Wood, new Vector2(0f, 1f), new Vector2(130, 110), new Vector2(95, -100), 56, out _);
+        Gear(setting.Transform);
+        ui.buttonSetting = setting;
+
+        var speed = ScreenStyle.Button(top.Transform, "Speed", "x1", ScreenStyle.Broth, new Vector2(1f, 1f), new Vector2(150, 100), new Vector2(-110, -210), 52, out var speedText);
+        ButtonAnimation.Create(speed).SetUpEvent(ui, static u => u.SwapSpeed());
         ui.buttonX2Speed = speed;
         ui.textX2Speed = speedText;
     }
@@ -98,9 +126,9 @@ public static class InLevelScreen
         ScreenStyle.Paint(ScreenStyle.Fill("Face", obj.Transform), ScreenStyle.Round, ScreenStyle.Cream);
         obj.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
         var button = obj.AddComponent<Button>();
-        if (type == 0) button.OnClick.AddListener(ui, static u => u.ClickPickRequire());
-        else if (type == 1) button.OnClick.AddListener(ui, static u => u.ClickPickUnit());
-        else button.OnClick.AddListener(ui, static u => u.ClickPickShuffle());
+        if (type == 0) ButtonAnimation.Create(button).SetUpEvent(ui, static u => u.ClickPickRequire());
+        else if (type == 1) ButtonAnimation.Create(button).SetUpEvent(ui, static u => u.ClickPickUnit());
+        else ButtonAnimation.Create(button).SetUpEvent(ui, static u => u.ClickPickShuffle());
 
         var widget = new UIManager.BoosterButton { button = button };
         var unlock = ScreenStyle.Fill("Unlocked", obj.Transform);
@@ -142,6 +170,12 @@ public static class InLevelScreen
         Place(lockLabel.SceneObject, new Vector2(0.5f, 0f), new Vector2(220, 56), new Vector2(0, 40));
         widget.objLock = locked;
         widget.textLevelUnlock = lockLabel;
+
+        var tag = ScreenStyle.Rect("Tutorial", obj.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(200, 64), new Vector2(0, 40));
+        ScreenStyle.Paint(tag, ScreenStyle.Pill, ScreenStyle.Leaf);
+        ScreenStyle.Label(tag.Transform, "Text", "Try it!", 38, Color.White);
+        widget.objTutorial = tag;
+        tag.SetActive(false);
         locked.SetActive(false);
         plus.SetActive(false);
         return widget;
@@ -152,9 +186,14 @@ public static class InLevelScreen
         var hint = ScreenStyle.Rect("ModeHint", parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(900, 200), new Vector2(0, 165));
         ScreenStyle.Paint(hint, ScreenStyle.Round, ScreenStyle.Cream, raycast: true);
         var text = ScreenStyle.Label(hint.Transform, "Text", "", 50, ScreenStyle.Ink);
-        Place(text.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(560, 160), new Vector2(-150, 0));
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        Place(text.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(380, 170), new Vector2(-250, 0));
         var cancel = ScreenStyle.Button(hint.Transform, "Cancel", "Cancel", ScreenStyle.Chili, new Vector2(1f, 0.5f), new Vector2(240, 120), new Vector2(-150, 0), 48, out _);
-        cancel.OnClick.AddListener(ui, static u => u.ClosePickMode());
+        ButtonAnimation.Create(cancel).SetUpEvent(ui, static u => u.ClosePickMode());
+        var confirm = ScreenStyle.Button(hint.Transform, "Confirm", "Shuffle", ScreenStyle.Leaf, new Vector2(1f, 0.5f), new Vector2(240, 120), new Vector2(-400, 0), 48, out _);
+        ButtonAnimation.Create(confirm).SetUpEvent(ui, static u => u.ClickShuffle());
+        confirm.SceneObject.SetActive(false);
+        ui.buttonConfirmShuffle = confirm;
         ui.modeHint = hint;
         ui.modeHintText = text;
         hint.SetActive(false);
@@ -171,6 +210,7 @@ public static class InLevelScreen
         var giveUp = ScreenStyle.Button(panel.Transform, "GiveUp", "Give up", ScreenStyle.Chili, new Vector2(0.5f, 0f), new Vector2(400, 110), new Vector2(0, 120), 48, out _);
         var popup = root.AddComponent<PopupRevive>();
         popup._holder = holder;
+        popup._panel = panel.Transform;
         popup.textOffer = offer;
         popup.buttonCoin = coin;
         popup.buttonGiveUp = giveUp;
@@ -188,38 +228,173 @@ public static class InLevelScreen
         var lose = root.AddComponent<LosePanel>();
         lose.Holder = holder;
         lose.buttonReplay = replay;
+        lose.audioLose = GameSounds.Lose;
         return lose;
     }
 
     private static SimmerLine.WinPanel BuildWin(SceneObject root)
     {
         var holder = Holder(root.Transform, "Win");
-        var panel = ScreenStyle.Panel(holder.Transform, "Panel", "Level Complete!", ScreenStyle.Leaf, new Vector2(860, 860));
-        var star = ScreenStyle.Rect("Star", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(0, 150));
+        var win = root.AddComponent<SimmerLine.WinPanel>();
+        win.Holder = holder;
+        win.audioWin = GameSounds.Win;
+
+        var panel = ScreenStyle.Panel(holder.Transform, "Panel", "Level Complete!", ScreenStyle.Leaf, new Vector2(860, 1000));
+        win.card = panel.Transform;
+
+        var star = ScreenStyle.Rect("Star", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(0, 210));
         var starImage = star.AddComponent<Image>();
-        starImage.Sprite = Sprite.Create(GeneratedTextures.Star(256), 100f);
+        starImage.Sprite = StarSprite;
         starImage.Color = ScreenStyle.Gold;
         starImage.RaycastTarget = false;
+        win.Star = star;
+        // Sparkles turn around the star while the panel is open; they go with the star when the progress shows.
+        var effect = ScreenStyle.Rect("Effect", star.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero);
+        for (int i = 0; i < 8; i++)
+        {
+            float angle = i * MathF.PI / 4f;
+            float size = i % 2 == 0 ? 64f : 40f;
+            var spark = ScreenStyle.Rect("Spark", effect.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(MathF.Cos(angle) * 200f, MathF.Sin(angle) * 140f));
+            var sparkImage = spark.AddComponent<Image>();
+            sparkImage.Sprite = StarSprite;
+            sparkImage.Color = i % 2 == 0 ? ScreenStyle.Gold : ScreenStyle.Broth;
+            sparkImage.RaycastTarget = false;
+        }
+        win.Effect = effect;
+        win.NextFeaure = BuildNextFeature(panel.Transform, win);
+
         var reward = ScreenStyle.Label(panel.Transform, "Reward", "Reward", 46, ScreenStyle.Wood);
-        Place(reward.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(500, 60), new Vector2(0, -20));
-        var coinRow = ScreenStyle.Rect("Coins", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(420, 120), new Vector2(0, -100));
+        Place(reward.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(500, 60), new Vector2(0, 40));
+        var coinRow = ScreenStyle.Rect("Coins", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(420, 120), new Vector2(0, -40));
         ScreenStyle.Paint(coinRow, ScreenStyle.Pill, new Color(0.94f, 0.86f, 0.72f, 1f));
-        var coin = ScreenStyle.Rect("Coin", coinRow.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(70, 0));
+        CoinMark(coinRow.Transform, new Vector2(0f, 0.5f), new Vector2(70, 0), 96);
+        var amount = ScreenStyle.Label(coinRow.Transform, "Amount", "+20", 72, ScreenStyle.Ink);
+        Place(amount.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(260, 110), new Vector2(50, 0));
+        win.textCoin = amount;
+
+        var x2 = ScreenStyle.Button(panel.Transform, "Double", "", ScreenStyle.Gold, new Vector2(0.5f, 0f), new Vector2(560, 140), new Vector2(0, 290), 58, out _);
+        var x2Label = ScreenStyle.Label(x2.Transform, "Label", "x2  +40", 58, Color.White);
+        x2Label.OutlineWidth = 2f;
+        x2Label.OutlineColor = ScreenStyle.Wood;
+        Place(x2Label.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(360, 120), new Vector2(-40, 0));
+        var adTag = ScreenStyle.Rect("AdTag", x2.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(110, 70), new Vector2(-85, 0));
+        ScreenStyle.Paint(adTag, ScreenStyle.Pill, ScreenStyle.Broth);
+        ScreenStyle.Label(adTag.Transform, "Text", "AD", 40, Color.White);
+        win.buttonx2 = x2;
+        win.textCoinX2 = x2Label;
+
+        var claim = ScreenStyle.Button(panel.Transform, "Claim", "Claim", ScreenStyle.Broth, new Vector2(0.5f, 0f), new Vector2(420, 120), new Vector2(0, 130), 58, out _);
+        win.buttonClaim = claim;
+        return win;
+    }
+
+    // The next mechanic's icon filling up, its locked look behind it, and the share in percent.
+    private static SceneObject BuildNextFeature(Transform panel, SimmerLine.WinPanel win)
+    {
+        var next = ScreenStyle.Rect("NextFeature", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(560, 300), new Vector2(0, 200));
+        var title = ScreenStyle.Label(next.Transform, "Title", "New feature soon", 42, ScreenStyle.Wood);
+        Place(title.SceneObject, new Vector2(0.5f, 1f), new Vector2(560, 56), new Vector2(0, -20));
+        var frame = ScreenStyle.Rect("Frame", next.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(190, 190), new Vector2(-90, -30));
+        ScreenStyle.Paint(frame, ScreenStyle.Round, ScreenStyle.Sesame);
+        var locked = ScreenStyle.Fill("Locked", frame.Transform, 14f).AddComponent<Image>();
+        locked.Sprite = ScreenStyle.Disc;
+        locked.Color = new Color(0.55f, 0.45f, 0.38f, 1f);
+        locked.RaycastTarget = false;
+        var fill = ScreenStyle.Fill("Fill", frame.Transform, 14f).AddComponent<Image>();
+        fill.Sprite = ScreenStyle.Disc;
+        fill.Color = ScreenStyle.Gold;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Vertical;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        var percent = ScreenStyle.Label(next.Transform, "Percent", "0%", 76, ScreenStyle.Broth);
+        Place(percent.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(220, 120), new Vector2(140, -30));
+        win.iconMechanic = fill;
+        win.iconLockMechanic = locked;
+        win.textPercent = percent;
+        next.SetActive(false);
+        return next;
+    }
+
+    private static PopupNewMechanic BuildNewMechanic(SceneObject root)
+    {
+        var holder = Holder(root.Transform, "NewMechanic");
+        var panel = ScreenStyle.Panel(holder.Transform, "Panel", "New Feature!", ScreenStyle.Broth, new Vector2(860, 860));
+        var frame = ScreenStyle.Rect("Icon", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(240, 240), new Vector2(0, 180));
+        ScreenStyle.Paint(frame, ScreenStyle.Round, ScreenStyle.Sesame);
+        var icon = ScreenStyle.Fill("Image", frame.Transform, 24f).AddComponent<Image>();
+        icon.Sprite = StarSprite;
+        icon.Color = ScreenStyle.Gold;
+        icon.RaycastTarget = false;
+        var name = ScreenStyle.Label(panel.Transform, "Name", "", 64, ScreenStyle.Ink);
+        Place(name.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(760, 90), new Vector2(0, 10));
+        var detail = ScreenStyle.Label(panel.Transform, "Detail", "", 44, ScreenStyle.Wood, bold: false);
+        detail.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        Place(detail.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(720, 200), new Vector2(0, -140));
+        var ok = ScreenStyle.Button(panel.Transform, "OK", "OK", ScreenStyle.Leaf, new Vector2(0.5f, 0f), new Vector2(400, 130), new Vector2(0, 110), 60, out _);
+        var popup = root.AddComponent<PopupNewMechanic>();
+        popup._holder = holder;
+        popup.card = panel.Transform;
+        popup.buttonOK = ok;
+        popup.iconMechanic = icon;
+        popup.nameMechanic = name;
+        popup.detailMechanic = detail;
+        return popup;
+    }
+
+    // The first level's hint over the board, and the hand that points at the first line.
+    private static void BuildTutorial(Transform parent, UIManager ui)
+    {
+        // Low on the screen: the first levels hide the booster bar, and the pots stay in sight.
+        var tip = ScreenStyle.Rect("Tutorial", parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(860, 150), new Vector2(0, 190));
+        ScreenStyle.Paint(tip, ScreenStyle.Round, new Color(1f, 0.96f, 0.88f, 0.95f));
+        var text = ScreenStyle.Label(tip.Transform, "Text", "Tap a line to send its food to the pots!", 46, ScreenStyle.Ink);
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        Place(text.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(800, 140), Vector2.Zero);
+        tip.SetActive(false);
+        ui.Tutorial = tip;
+
+        var hand = ScreenStyle.Rect("TutorialHand", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(110, 150), Vector2.Zero);
+        var finger = ScreenStyle.Rect("Finger", hand.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(44, 90), new Vector2(0, -45));
+        ScreenStyle.Paint(finger, ScreenStyle.Pill, ScreenStyle.Cream);
+        var palm = ScreenStyle.Rect("Palm", hand.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(110, 90), new Vector2(0, 45));
+        ScreenStyle.Paint(palm, ScreenStyle.Round, ScreenStyle.Cream);
+        var cuff = ScreenStyle.Rect("Cuff", hand.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(96, 30), new Vector2(0, -6));
+        ScreenStyle.Paint(cuff, ScreenStyle.Pill, ScreenStyle.Broth);
+        // The tip of the finger is the hand's pivot, so the hand's position is the point it taps.
+        hand.RectTransform!.Pivot = new Vector2(0.5f, 1f);
+        hand.SetActive(false);
+        ui.screenHand = hand.RectTransform;
+    }
+
+    private static void Gear(Transform button)
+    {
+        var ring = ScreenStyle.Rect("Gear", button, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(64, 64), Vector2.Zero);
+        var image = ring.AddComponent<Image>();
+        image.Sprite = Sprite.Create(GeneratedTextures.Ring(64, 14f), 100f);
+        image.Color = ScreenStyle.Cream;
+        image.RaycastTarget = false;
+        for (int i = 0; i < 3; i++)
+        {
+            var bar = ScreenStyle.Rect("Tooth", ring.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(16, 84), Vector2.Zero);
+            bar.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 60f);
+            ScreenStyle.Paint(bar, ScreenStyle.Pill, ScreenStyle.Cream);
+            bar.Transform.SetSiblingIndex(0);
+        }
+    }
+
+    private static void CoinMark(Transform parent, Vector2 anchor, Vector2 position, float size)
+    {
+        var coin = ScreenStyle.Rect("Coin", parent, anchor, anchor, new Vector2(size, size), position);
         var coinImage = coin.AddComponent<Image>();
         coinImage.Sprite = ScreenStyle.Disc;
         coinImage.Color = ScreenStyle.Gold;
         coinImage.RaycastTarget = false;
-        ScreenStyle.Label(coin.Transform, "Mark", "$", 56, ScreenStyle.Wood);
-        var amount = ScreenStyle.Label(coinRow.Transform, "Amount", "+20", 72, ScreenStyle.Ink);
-        Place(amount.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(260, 110), new Vector2(50, 0));
-        var claim = ScreenStyle.Button(panel.Transform, "Claim", "Claim", ScreenStyle.Broth, new Vector2(0.5f, 0f), new Vector2(520, 150), new Vector2(0, 150), 64, out _);
-        var win = root.AddComponent<SimmerLine.WinPanel>();
-        win.Holder = holder;
-        win.card = panel.Transform;
-        win.buttonClaim = claim;
-        win.textCoin = amount;
-        return win;
+        ScreenStyle.Label(coin.Transform, "Mark", "$", size * 0.58f, ScreenStyle.Wood);
     }
+
+    private static Sprite? _star;
+    private static Sprite StarSprite => _star is { } s && s.Texture.IsAlive ? s : _star = Sprite.Create(GeneratedTextures.Star(256), 100f);
 
     private static SceneObject Holder(Transform parent, string name)
     {

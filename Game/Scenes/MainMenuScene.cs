@@ -8,11 +8,16 @@ using Engine.UI.Widgets;
 
 namespace SimmerLine.Scenes;
 
-/// <summary>The "MainMenu" scene: a warm backdrop, the title, the coin and life counters, the level to play and a
-/// big play button, laid out on the 1080 x 1920 canvas.</summary>
-public static class MainMenuScene
+/// <summary>The "MainMenu" scene on the 1080 x 1920 canvas: a warm backdrop and the title, the level to play on a
+/// big play button above the bottom tab bar (shop, home, a locked feature), settings and no-ads buttons, and the
+/// menu's popups. The top band stays clear for the persistent coin and lives bar; the menu draws its own counters
+/// there only when the run has no bar.</summary>
+public static partial class MainMenuScene
 {
     public const string Name = SceneRoute.MainMenu;
+
+    /// <summary>Height of the top band kept clear for the coin and lives bar.</summary>
+    public const float TopBand = 260f;
 
     private static readonly Color Top = Color.FromBytes(0xFF, 0xC9, 0x7A);
     private static readonly Color Bottom = Color.FromBytes(0xE8, 0x7A, 0x3C);
@@ -29,75 +34,76 @@ public static class MainMenuScene
     public static MainMenuManager Build()
     {
         var root = ScreenStyle.Canvas("MainMenu", 40);
+        // The first child is the menu itself, switched on once the cover is complete.
+        var content = ScreenStyle.Fill("Content", root.Transform);
         var menu = root.AddComponent<MainMenuManager>();
 
-        var backdrop = ScreenStyle.Fill("Backdrop", root.Transform);
+        var backdrop = ScreenStyle.Fill("Backdrop", content.Transform, -200f);
         var gradient = backdrop.AddComponent<Image>();
         gradient.Sprite = Sprite.Create(GeneratedTextures.VerticalGradient(8, 256, Top, Bottom), 100f);
         gradient.RaycastTarget = false;
-        BuildSteam(root.Transform);
+        BuildSteam(content.Transform);
+        BuildCounters(content.Transform, menu);
+        BuildTitle(content.Transform);
+        BuildPlay(content.Transform, menu);
+        BuildCorners(content.Transform, menu);
+        BuildTabs(content.Transform, menu);
+        content.SetActive(false);
 
-        var counters = ScreenStyle.Rect("Counters", root.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(960, 130), new Vector2(0, -120));
-        menu.textCoins = Counter(counters.Transform, "Coins", GeneratedTextures.Circle(128), ScreenStyle.Gold, -250f);
-        menu.textLives = Counter(counters.Transform, "Lives", GeneratedTextures.Heart(128), ScreenStyle.Chili, 250f);
-
-        BuildTitle(root.Transform);
-
-        var level = ScreenStyle.Rect("Level", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(560, 150), new Vector2(0, -120));
-        ScreenStyle.Paint(level, ScreenStyle.Pill, ScreenStyle.Wood);
-        menu.textLevel = ScreenStyle.Label(level.Transform, "Text", "Level 1", 84, ScreenStyle.Cream);
-
-        menu._buttonPlay = ScreenStyle.Button(root.Transform, "Play", "Play", ScreenStyle.Leaf, new Vector2(0.5f, 0.5f), new Vector2(640, 230), new Vector2(0, -420), 120, out _);
+        menu.popupSetting = PopupSetting.Create(root.Transform, mainMenu: true);
+        menu.popupNoAds = PopupNoAds.Create(root.Transform, PopupProducts.NoAds());
+        menu.PushUIBanner(0f);
         return menu;
     }
 
-    private static void BuildTitle(Transform parent)
+    private static void BuildPlay(Transform parent, MainMenuManager menu)
     {
-        var plate = ScreenStyle.Rect("Title", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(900, 420), new Vector2(0, 330));
-        var shade = ScreenStyle.Rect("Shade", plate.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0, -16));
-        ScreenStyle.Paint(shade, ScreenStyle.Round, new Color(0.35f, 0.15f, 0.05f, 0.4f));
-        ScreenStyle.Paint(ScreenStyle.Fill("Body", plate.Transform), ScreenStyle.Round, ScreenStyle.Cream);
-        var name = ScreenStyle.Label(plate.Transform, "Name", "Simmer\nLine", 150, ScreenStyle.Broth);
-        name.OutlineWidth = 4f;
-        name.OutlineColor = ScreenStyle.Ink;
-        // Clears the ribbon across the plate's lower edge.
-        name.SceneObject.RectTransform!.OffsetMin = new Vector2(0, 50);
-        var band = ScreenStyle.Rect("Ribbon", plate.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(560, 100), new Vector2(0, 0));
-        ScreenStyle.Paint(band, ScreenStyle.Pill, ScreenStyle.Chili);
-        ScreenStyle.Label(band.Transform, "Tag", "Hotpot Puzzle", 54, Color.White);
+        var holder = ScreenStyle.Rect("PlayHolder", parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(700, 420), new Vector2(0, 369));
+        holder.RectTransform!.Pivot = new Vector2(0.5f, 0f);
+        menu.playHolder = holder.RectTransform;
+
+        var play = ScreenStyle.Button(holder.Transform, "Play", "", ScreenStyle.Leaf, new Vector2(0.5f, 0f), new Vector2(640, 240), new Vector2(0, 120), 110, out var caption);
+        play.SceneObject.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+        caption.Value = "Play";
+        menu._buttonPlay = play;
+        menu.btn_play = play.Transform.Find("Face")?.SceneObject.GetComponent<Image>();
+        menu.btn_play_BG = play.Transform.Find("Shade")?.SceneObject.GetComponent<Image>();
+        menu.sprite_play = [ScreenStyle.Leaf, ScreenStyle.Broth, Color.FromBytes(0x8E, 0x2B, 0x8F)];
+        menu.sprite_play_BG = [Shade(ScreenStyle.Leaf), Shade(ScreenStyle.Broth), Shade(Color.FromBytes(0x8E, 0x2B, 0x8F))];
+        menu.newMaterialPreset = [ScreenStyle.Ink, ScreenStyle.Chili, Color.FromBytes(0x4A, 0x12, 0x4B)];
+
+        var level = ScreenStyle.Rect("Level", holder.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(520, 130), new Vector2(0, 330));
+        ScreenStyle.Paint(level, ScreenStyle.Pill, ScreenStyle.Cream);
+        menu.textLevel = ScreenStyle.Label(level.Transform, "Text", "Level 1", 76, ScreenStyle.Broth);
+        menu.textLevel.OutlineWidth = 3f;
+        menu.textLevel.OutlineColor = ScreenStyle.Ink;
     }
 
-    // Soft bubbles rising behind the title, so the backdrop reads as a warm broth rather than a flat fill.
-    private static void BuildSteam(Transform parent)
+    private static void BuildCorners(Transform parent, MainMenuManager menu)
     {
-        var dot = Sprite.Create(GeneratedTextures.SoftDot(128), 100f);
-        for (int i = 0; i < 9; i++)
-        {
-            float x = -430f + i * 107f;
-            float y = -700f + (i * 37 % 5) * 260f;
-            float size = 90f + (i * 53 % 4) * 40f;
-            var bubble = ScreenStyle.Rect("Bubble", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(x, y));
-            var image = bubble.AddComponent<Image>();
-            image.Sprite = dot;
-            image.Color = new Color(1f, 0.96f, 0.88f, 0.35f);
-            image.RaycastTarget = false;
-        }
+        menu._buttonSetting = ScreenStyle.Button(parent, "Setting", "", ScreenStyle.Wood, new Vector2(1f, 1f), new Vector2(150, 150), new Vector2(-110, -TopBand - 40), 40, out _);
+        Gear(menu._buttonSetting.Transform);
+        menu._buttonNoAds = ScreenStyle.Button(parent, "NoAds", "NO\nADS", ScreenStyle.Chili, new Vector2(0f, 1f), new Vector2(150, 150), new Vector2(110, -TopBand - 40), 40, out _);
+        menu._buttonNoAds.SceneObject.SetActive(false);
+        // The battle pass's button: kept for the hook, never shown while there is no battle pass.
+        var pass = ScreenStyle.Button(parent, "BattlePass", "Pass", ScreenStyle.Gold, new Vector2(0f, 1f), new Vector2(150, 150), new Vector2(110, -TopBand - 220), 44, out _);
+        menu._buttonBattlePass = pass.SceneObject;
+        pass.SceneObject.SetActive(false);
     }
 
-    private static Text Counter(Transform parent, string name, Texture2D icon, Color tint, float x)
+    private static void Gear(Transform button)
     {
-        var plate = ScreenStyle.Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(380, 110), new Vector2(x, 0));
-        ScreenStyle.Paint(plate, ScreenStyle.Pill, new Color(0.29f, 0.17f, 0.11f, 0.85f));
-        var badge = ScreenStyle.Rect("Icon", plate.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(120, 120), new Vector2(40, 0));
-        var image = badge.AddComponent<Image>();
-        image.Sprite = Sprite.Create(icon, 100f);
-        image.Color = tint;
+        var ring = ScreenStyle.Rect("Gear", button, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(92, 92), Vector2.Zero);
+        var image = ring.AddComponent<Image>();
+        image.Sprite = Sprite.Create(GeneratedTextures.Star(128, 8), 100f);
+        image.Color = ScreenStyle.Cream;
         image.RaycastTarget = false;
-        var text = ScreenStyle.Label(plate.Transform, "Text", "0", 64, Color.White);
-        var rt = text.SceneObject.RectTransform!;
-        rt.OffsetMin = new Vector2(100, 0);
-        text.OutlineWidth = 2.5f;
-        text.OutlineColor = ScreenStyle.Ink;
-        return text;
+        var hub = ScreenStyle.Rect("Hub", ring.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(36, 36), Vector2.Zero);
+        var dot = hub.AddComponent<Image>();
+        dot.Sprite = ScreenStyle.Disc;
+        dot.Color = ScreenStyle.Wood;
+        dot.RaycastTarget = false;
     }
+
+    private static Color Shade(Color c) => new(c.R * 0.62f, c.G * 0.62f, c.B * 0.62f, 1f);
 }

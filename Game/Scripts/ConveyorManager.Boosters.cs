@@ -218,14 +218,16 @@ public partial class ConveyorManager
     }
 
     /// <summary>The belt index of the pot whose current order has the largest remaining amount (the last of
-    /// equals); 0 when no pot has a current order.</summary>
+    /// equals); 0 when no pot has a current order. A pot whose order waits for a key, or which is still locked by
+    /// orders, cannot take food, so the rescues built on this pick never choose it.</summary>
     public int GetMostPot()
     {
         int best = 0, bestAmount = int.MinValue;
         for (int i = 0; i < slotPots.Length; i++)
         {
-            if (slotPots[i].potRequires.Count == 0) continue;
-            int amount = slotPots[i].GetCurrentRequireCount();
+            var pot = slotPots[i];
+            if (pot.potRequires.Count == 0 || pot.IsLock() || pot.CountLockRequire > 0) continue;
+            int amount = pot.GetCurrentRequireCount();
             if (amount >= bestAmount)
             {
                 bestAmount = amount;

@@ -146,12 +146,14 @@ public partial class ConveyorManager : Component
         var level = gameManager.LevelData;
         if (level is null) return;
         var templates = indexBG >= 9 ? SplineGray : SplineBrown;
-        if (level.indexSplinePath < 0 || level.indexSplinePath >= templates.Count)
+        int shape = level.indexSplinePath;
+        if (shape < 0 || shape >= templates.Count)
         {
-            Log.Error("Level " + Text(level.levelNumber) + " asks for conveyor template " + Text(level.indexSplinePath) + " but the theme has "
+            Log.Warning("Level " + Text(level.levelNumber) + " asks for conveyor template " + Text(level.indexSplinePath) + " but the theme has "
                 + Text(templates.Count) + "; the first is used. Fix indexSplinePath or add the template.", this);
+            shape = 0;
         }
-        var template = templates.Count == 0 ? BoardTemplates.Conveyor : templates[Math.Clamp(level.indexSplinePath, 0, templates.Count - 1)];
+        var template = templates.Count == 0 ? BoardTemplates.Conveyor : templates[shape];
         spline = template.Instantiate(Transform);
         conveyorFood = spline.GetComponent<ConveyorFood>() ?? spline.AddComponent<ConveyorFood>();
 

@@ -29,8 +29,12 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
     /// <summary>Text of the last toast shown; empty when none is remembered.</summary>
     public string oldWarning = "";
 
-    /// <summary>Real seconds a cover may stay after its work is done before the overlay uncovers on its own.</summary>
+    /// <summary>Real seconds a cover may stay after its work is done before the overlay uncovers on its own: a
+    /// safety net, since the screen that follows a cover uncovers it with <see cref="Close"/>.</summary>
     public const float StuckCoverSeconds = 8f;
+
+    /// <summary>Seconds of game time between the start and the first live-event scan.</summary>
+    public const float EventScanDelaySeconds = 1f;
 
     private Tween _alphaTween;
     private double _coveredSince = -1;
@@ -54,6 +58,13 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
         }
         ServiceLocator.Global.Register<ILoadingCanvas>(this);
         SceneManager.KeepAcrossScenes(SceneObject);
+    }
+
+    protected override void OnStart()
+    {
+        // A copy that removed itself at creation schedules nothing.
+        if (!ServiceLocator.Global.TryGet<ILoadingCanvas>(out var live) || live != this) return;
+        StartRoutine(ScanEventsAfterStart());
     }
 
     /// <inheritdoc/>
@@ -120,16 +131,21 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
         });
     }
 
+    /// <summary>How many live-event scans ran this run (its start, then every win).</summary>
+    public int EventScans { get; private set; }
+
     /// <inheritdoc/>
     public void CheckRunningEvents()
     {
-        // No live events run yet: nothing to scan.
+        // The game has no live events yet, so the scan finds no schedule to start or continue.
+        EventScans++;
     }
 
     /// <inheritdoc/>
     public void CheckAddCurrencyBattlePass()
     {
-        // No battle pass runs yet; the stars of this run are dropped as the hand-over would.
+        // The game has no battle pass yet: the stars of this run are handed to nobody, and the count is zeroed
+        // as after a hand-over so they are not handed twice once one exists.
         if (IAAController.Instance is { } ads) ads.CountStar = 0;
     }
 
@@ -162,10 +178,21 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
         canvasGroup!.BlocksRaycasts = true;
     }
 
+    private IEnumerator ScanEventsAfterStart()
+    {
+        yield return Wait.Seconds(EventScanDelaySeconds);
+        CheckRunningEvents();
+    }
+
     private IEnumerator LoadBehind(string sceneName)
     {
         var load = SceneRoute.LoadAsync(sceneName);
-        if (load is null) yield break;
+        if (load is null)
+        {
+            // No scene will come to uncover the screen (the route logged why): the player gets the screen back.
+            Close(0f);
+            yield break;
+        }
         load.AllowSceneActivation = false;
         while (!load.IsDone)
         {

@@ -1,7 +1,5 @@
 using System.Collections.Generic;
-using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Engine.Core;
 using Engine.Tweening;
 using IKinet.Runtime;
@@ -63,11 +61,6 @@ public partial class PickupManager : Component
     public int actionsInThisTurn;
     public bool autoLoopActive;
 
-    private int _testLevel = -1;
-    private readonly StringBuilder _testFree = new();
-    private readonly StringBuilder _testOrders = new();
-    private int _testRevives;
-
     public GameManager? GameManager => _gameManager;
 
     private ConveyorManager? Conveyor => _gameManager?.conveyorManager;
@@ -111,12 +104,14 @@ public partial class PickupManager : Component
         Tween.DelayedCall(4f, this, static p => p.AutoCollect());
     }
 
+    // The bot's per-level hook: the screen's own start requests do nothing while a switch is on, so the bot is
+    // started here directly.
     private void AutoCollect()
     {
-        if (GameDataOverlay.AutoCollect) UiManager?.AutoCollect();
+        if (GameDataOverlay.AutoCollect) StartAutoLoop();
         if (!GameDataOverlay.AutoExport) return;
         waitNextLevel = false;
-        UiManager?.AutoExportData();
+        StartAutoExport();
     }
 
     /// <summary>Takes the lines down for the next level build.</summary>
@@ -211,57 +206,5 @@ public partial class PickupManager : Component
         if (HasAnyPlate()) return false;
         Conveyor?.ChangeSpeed(2.5f);
         return true;
-    }
-
-    /// <summary>The auto-play bot's record of the level: with 0, the free belt places and the orders done when 5 or
-    /// fewer places are free; with any other value, one revive and the orders done with 0 free places.</summary>
-    public void AddTestData(int islose)
-    {
-        if (_testLevel != LevelNumber)
-        {
-            _testLevel = LevelNumber;
-            _testFree.Clear();
-            _testOrders.Clear();
-            _testRevives = 0;
-        }
-        var conveyor = Conveyor;
-        int done = _gameManager?.CurrentOrder() ?? 0;
-        int free;
-        if (islose == 0)
-        {
-            if (conveyor is null) return;
-            free = conveyor.MaxFoodOnConveyor + conveyor.LockFoodOnConveyor - conveyor.FoodOnConveyor;
-            if (free > 5) return;
-        }
-        else
-        {
-            _testRevives++;
-            free = 0;
-        }
-        string orders = done.ToString(CultureInfo.InvariantCulture);
-        if (ContainsEntry(_testOrders, orders)) return;
-        Append(_testFree, free.ToString(CultureInfo.InvariantCulture));
-        Append(_testOrders, orders);
-    }
-
-    /// <summary>The bot record's free-places text.</summary>
-    public string TestDataFree => _testFree.ToString();
-
-    /// <summary>The bot record's orders-done text.</summary>
-    public string TestDataOrders => _testOrders.ToString();
-
-    public int TestDataRevives => _testRevives;
-
-    private static void Append(StringBuilder text, string entry)
-    {
-        if (text.Length > 0) text.Append('*');
-        text.Append(entry);
-    }
-
-    private static bool ContainsEntry(StringBuilder text, string entry)
-    {
-        foreach (string existing in text.ToString().Split('*'))
-            if (existing == entry) return true;
-        return false;
     }
 }

@@ -81,7 +81,7 @@ public partial class ShipperFeature
                 var l = line.Transform.LocalPosition;
                 line.Transform.LocalPosition = new Vector3(l.X, l.Y, LineZWithoutShipper);
             }
-        if (_camera.OrNull() is { } camera) camera.OrthographicSize = CameraSizeWithoutShipper;
+        if (_camera.OrNull() is { } camera) camera.OrthographicSize = CameraSizeWithoutShipper * _cameraScale;
         Destroy(SceneObject);
     }
 
@@ -91,7 +91,7 @@ public partial class ShipperFeature
     private void InsertBoard(Sequence sequence, float at, float cameraSize, Vector3 spline, Vector3 loadBar, float lineZ)
     {
         if (_camera.OrNull() is { } camera)
-            sequence.Insert(at, Tween.To(camera, static c => c.OrthographicSize, static (c, v) => c.OrthographicSize = v, cameraSize, 0.5f, Ease.Linear));
+            sequence.Insert(at, Tween.To(camera, static c => c.OrthographicSize, static (c, v) => c.OrthographicSize = v, cameraSize * _cameraScale, 0.5f, Ease.Linear));
         if (_gameManager?.conveyorManager?.spline.OrNull() is { } belt)
             sequence.Insert(at, Tween.LocalMove(belt.Transform, spline, 0.5f, Ease.Linear));
         if (LoadBar is { } bar) sequence.Insert(at, Tween.LocalMove(bar, loadBar, 0.5f, Ease.Linear));

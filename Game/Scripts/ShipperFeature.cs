@@ -30,6 +30,9 @@ public partial class ShipperFeature : Component
 
     private Camera? _camera;
 
+    // The camera's size at rest against the size the board was laid out for (10).
+    private float _cameraScale = 1f;
+
     /// <summary>The courier's orders as the order generator handed them out; an order's amount counts the units not
     /// yet reserved by an incoming food.</summary>
     public List<LineElementData> potRequires = new();
@@ -91,6 +94,8 @@ public partial class ShipperFeature : Component
         _orderComplete = 0;
         if (orderCompleteGO is not null) orderCompleteGO.LocalScale = Vector3.Zero;
         _camera = Camera.Main;
+        // The scene's camera fits the board to the window; the courier's zoom is taken against that fit.
+        _cameraScale = _camera is { OrthographicSize: > 0f } c ? c.OrthographicSize / CameraSizeWithoutShipper : 1f;
         CreateOrder(countOrder, time);
         // A courier the pots have no order left for would wait for nothing: it does not come in.
         if (potRequires.Count == 0)

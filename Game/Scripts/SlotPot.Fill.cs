@@ -56,7 +56,7 @@ public partial class SlotPot
     // A finished order: the bot's row, the flight to the order display, the ice bubbles, the play recorder.
     private void OrderFinished()
     {
-        if (GameDataOverlay.AutoCollect) _gameManager?.pickupManager?.AddTestData(0);
+        if (GameDataOverlay.AutoCollect) _gameManager?.pickupManager?.AddTestData(false);
         FlyToOrder();
         FlyToIce();
         LoadingCanvas?.RecordCurrentClick(EventRecord.GetPoint);
@@ -129,7 +129,7 @@ public partial class SlotPot
             FlyToOrder();
             FlyToIce();
             countRequire--;
-            if (GameDataOverlay.AutoCollect) _gameManager.pickupManager?.AddTestData(0);
+            if (GameDataOverlay.AutoCollect) _gameManager.pickupManager?.AddTestData(false);
             pool.RemoveAt(i);
             return true;
         }
@@ -157,7 +157,7 @@ public partial class SlotPot
             ShowCurrentCount(order);
             return false;
         }
-        _gameManager?.pickupManager?.AddTestData(0);
+        _gameManager?.pickupManager?.AddTestData(false);
         Conveyor?.ChangeLockRequire();
         Conveyor?.ChangeLockLimitConveyorOrder();
         _gameManager?.DoneOrder();

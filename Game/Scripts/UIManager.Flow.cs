@@ -1,14 +1,28 @@
 using System.Collections;
 using Engine.Core;
-using Engine.Logging;
 using Engine.Routines;
+using Engine.Tweening;
 
 namespace SimmerLine;
 
 public sealed partial class UIManager
 {
+    /// <summary>Real seconds between the fall-back to the main menu and the buy-lives offer.</summary>
+    public const float BuyHeartDelay = 2f;
+
     /// <inheritdoc/>
-    public void ShowWin() => StartRoutine(OpenWinPanel());
+    public void ShowWin()
+    {
+        TrackingEvent.LevelEndWin(LevelIndex, viewAds, use_booster, PlayTime);
+        StartRoutine(OpenWinPanel());
+    }
+
+    /// <inheritdoc/>
+    public void ShowWinCheat()
+    {
+        if (Game is { } game) game.state = GameManager.GamePlayState.Win;
+        StartRoutine(OpenWinPanel());
+    }
 
     private IEnumerator OpenWinPanel()
     {
@@ -25,8 +39,14 @@ public sealed partial class UIManager
         else ShowLose(kind);
     }
 
-    /// <summary>Applies the rescue of revive <paramref name="kind"/>; <paramref name="paid"/> when an ad or a
-    /// purchase paid for it.</summary>
+    /// <inheritdoc/>
+    public void ShowReviveCheat()
+    {
+        if (Game is { } game) game.state = GameManager.GamePlayState.LoseByStuck;
+        popupRevive?.ShowPopup(4);
+    }
+
+    /// <inheritdoc/>
     public void Revive(int kind, bool paid)
     {
         viewAds = paid;
@@ -45,31 +65,88 @@ public sealed partial class UIManager
         popupRevive?.ClosePopup();
     }
 
-    /// <summary>Opens the lose panel for a give-up of revive <paramref name="kind"/>.</summary>
+    /// <inheritdoc/>
     public void ShowLose(int kind)
     {
-        Log.Info("Level " + (LevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " lost: " + ReviveKinds.LoseReason(kind), this);
+        TrackingEvent.LevelEndLose(LevelIndex, viewAds, use_booster, ReviveKinds.LoseReason(kind), PlayTime, Progress);
         losePanel?.ShowPanel(Game);
     }
 
-    /// <summary>Replays the level in place when a life is granted, else goes back to the main menu.</summary>
+    /// <inheritdoc/>
+    public void ShowLoseCheat()
+    {
+        if (Game is { } game) game.state = GameManager.GamePlayState.Lose;
+        losePanel?.ShowPanel(Game);
+    }
+
+    /// <inheritdoc/>
     public void Replay()
     {
         bool granted = Lives?.OnLevelLose(true) ?? true;
-        var game = Game;
-        SceneRoute.ThroughOverlay(Overlay, () =>
+        if (!granted)
         {
-            if (granted || !Engine.Scenes.SceneManager.IsRegistered(SceneRoute.MainMenu)) game?.ResetLevel();
-            else SceneRoute.LoadAsync(SceneRoute.MainMenu);
+            SendReplayLose();
+            ReplayWithoutLife(Overlay);
+            return;
+        }
+        int threshold = ads_inter_count_lose_show?.IntValue ?? 0;
+        if (threshold != 0 && IAAController.Instance is { } ads && ads.CountLose >= threshold)
+        {
+            ads.ShowInterstitialAds(RestartAfterReplay, "replay_game");
+            return;
+        }
+        RestartAfterReplay();
+    }
+
+    private void RestartAfterReplay()
+    {
+        SendReplayLose();
+        var game = Game;
+        SceneRoute.ThroughOverlay(Overlay, () => game.OrNull()?.ResetLevel());
+    }
+
+    private void SendReplayLose() => TrackingEvent.LevelEndLose(LevelIndex, viewAds, use_booster, "replay", PlayTime, Progress);
+
+    /// <summary>No life for a replay: the overlay covers the screen, the gameplay scene gives way to the main menu,
+    /// and the buy-lives offer opens <see cref="BuyHeartDelay"/> real seconds later. The lose panel shares it.</summary>
+    internal static void ReplayWithoutLife(ILoadingCanvas? overlay)
+    {
+        SceneRoute.ThroughOverlay(overlay, static () =>
+        {
+            // A single-mode load replaces the gameplay scene; the offer waits on a tween, which outlives the scene.
+            if (SceneRoute.LoadAsync(SceneRoute.MainMenu) is null) return;
+            Tween.DelayedCall(BuyHeartDelay, static () => Bar?.ShowBuyHeart(), ignoreTimeScale: true);
         });
     }
 
-    /// <summary>One level on, loading the gameplay scene again.</summary>
+    /// <inheritdoc/>
+    public void BackMainMenu()
+    {
+        TrackingEvent.LevelSurrender(LevelIndex, viewAds, use_booster, PlayTime, Progress);
+        OpenScene(SceneRoute.MainMenu);
+    }
+
+    /// <inheritdoc/>
     public void NextLevel()
     {
         Data?.AddLevels(1);
         Lives?.OnLevelWin();
-        if (Overlay is LoadingCanvas overlay) overlay.OpenScene(SceneRoute.GamePlay);
-        else SceneRoute.LoadAsync(SceneRoute.GamePlay);
+        OpenScene(SceneRoute.GamePlay);
+    }
+
+    /// <inheritdoc/>
+    public void BackLevel()
+    {
+        if (Data is { } data) data.SetLevel(System.Math.Max(0, data.Level - 1));
+        OpenScene(SceneRoute.GamePlay);
+    }
+
+    /// <inheritdoc/>
+    public void NextLevelExport() => winPanel?.NextLevelExport();
+
+    private static void OpenScene(string scene)
+    {
+        if (Overlay is { } overlay) overlay.OpenScene(scene);
+        else SceneRoute.LoadAsync(scene);
     }
 }

@@ -1,21 +1,31 @@
+using System;
+using System.Collections;
 using System.Collections.Generic;
 using Engine.Core;
+using Engine.Logging;
 using Engine.Routines;
 using Engine.Scenes;
 using Engine.Storage;
 using Orvex;
+using Platform.Ads;
 using Platform.Analytics;
 using SimmerLine.Services;
 
 namespace SimmerLine;
 
-/// <summary>The persistent ad-placement controller of the first scene. Here: the analytics sink and the ad-free
-/// status it serves to the SDK, the ad-service start, the segment's ad-policy record, the per-run counters and the
-/// routing of later launches to the main menu. A later copy removes itself.</summary>
+/// <summary>The persistent ad-placement policy of the first scene: the segment's level gates, the cool-down between
+/// full-screen ads and the short shield before each interstitial, the ad counts of the profile, the reports of ads
+/// wanted but not ready, the per-run counters the screens read, the analytics sink and ad-free status it serves to
+/// the SDK, the ad-service start and the routing of later launches to the main menu. A later copy removes itself.</summary>
 public sealed class IAAController : Component, IFirebaseTracking, IRemoveAdsStatus
 {
     /// <summary>Seconds of game time between the start and the main-menu routing.</summary>
     public const float MainMenuDelaySeconds = 0.5f;
+
+    /// <summary>Real seconds the ad-break shield shows before an interstitial.</summary>
+    public const float AdsBreakSeconds = 0.8f;
+
+    public const string FailedRewardText = "Failed to load Reward Ad!";
 
     private static IAAController? _instance;
 
@@ -33,12 +43,33 @@ public sealed class IAAController : Component, IFirebaseTracking, IRemoveAdsStat
     /// <summary>The ad-policy record of the player's segment.</summary>
     public UserSegmentation? userSegmentation;
 
+    /// <summary>True while no full-screen ad cool-down runs; interstitials are refused meanwhile.</summary>
+    public bool doneAdsInterval = true;
+
+    /// <summary>The wait before an interstitial, made once.</summary>
+    public readonly SecondsWait waitForAdsBreak = Wait.Realtime(AdsBreakSeconds);
+
+    /// <summary>The cover shown during <see cref="waitForAdsBreak"/>; built on first use.</summary>
+    public SceneObject? loadingAdsShield;
+
+    private IGameDataService? _data;
+    private ILoadingCanvas? _overlay;
+
     /// <summary>True once <see cref="Initialization"/> has started the ad service.</summary>
     public bool AdServiceStarted { get; private set; }
 
     public static IAAController? Instance => _instance.OrNull();
 
-    public bool IsRemoveAds => ServiceLocator.Global.TryGet<IGameDataService>(out var data) && data.RemoveAds;
+    public bool IsRemoveAds => Profile is { RemoveAds: true };
+
+    private static IGameDataService? Data => ServiceLocator.Global.TryGet<IGameDataService>(out var data) ? data : null;
+
+    private static ILoadingCanvas? Overlay => ServiceLocator.Global.TryGet<ILoadingCanvas>(out var overlay) ? overlay : null;
+
+    // Taken at the start; screens built before it (tests, tools) still find the profile.
+    private IGameDataService? Profile => _data ??= Data;
+
+    private static IAdService? AdService => ServiceLocator.Global.TryGet<IAdService>(out var ads) ? ads : null;
 
     protected override void OnCreate()
     {
@@ -57,6 +88,10 @@ public sealed class IAAController : Component, IFirebaseTracking, IRemoveAdsStat
     protected override void OnStart()
     {
         if (Instance != this) return;
+        var global = ServiceLocator.Global;
+        global.TryGet(out _data);
+        global.TryGet(out _overlay);
+        LoadConfigData();
         CountWin = 0;
         CountLose = 0;
         CountStar = 0;
@@ -70,15 +105,21 @@ public sealed class IAAController : Component, IFirebaseTracking, IRemoveAdsStat
     public void Initialization()
     {
         AdServiceStarted = true;
+        if (AdService is { } ads) ads.Init();
+        else Log.Warning("No ad service is registered, so no ad will show. Add the ad service to the first scene.", this);
     }
 
-    /// <summary>Reloads the ad-policy record for the profile's segment.</summary>
-    public void SwapSegmentionUser()
+    /// <summary>Reads the ad-policy record of the profile's segment; keeps the last one without a remote config.</summary>
+    public void LoadConfigData()
     {
-        var remote = RemoteConfigControl.instance;
-        if (remote is null || !ServiceLocator.Global.TryGet<IGameDataService>(out var data)) return;
+        var remote = RemoteConfigControl.instance.OrNull();
+        var data = Profile;
+        if (remote is null || data is null) return;
         userSegmentation = remote.GetUserSegmentationByType(data.GetTypeUser());
     }
+
+    /// <summary>Reloads the ad-policy record when the player's segment changes.</summary>
+    public void SwapSegmentionUser() => LoadConfigData();
 
     public void LogEvent(string eventName, params TrackingParameter[] parameters)
     {
@@ -96,27 +137,82 @@ public sealed class IAAController : Component, IFirebaseTracking, IRemoveAdsStat
     // ---- Ad placements and policy gates. Signatures are fixed: screens code against them. ----
 
     /// <summary>Shows an interstitial at <paramref name="placement"/> when the policy allows; the callback always
-    /// runs (at once when refused or nothing is ready).</summary>
-    public void ShowInterstitialAds(System.Action? callback, string placement) => callback?.Invoke();
+    /// runs (at once when refused or nothing is ready, else when the ad closes).</summary>
+    public void ShowInterstitialAds(Action? callback, string placement)
+    {
+        if (!CheckShowAdsInter())
+        {
+            callback?.Invoke();
+            return;
+        }
+        var ads = AdService;
+        if (ads is null || !ads.IsInterstitialReady)
+        {
+            callback?.Invoke();
+            AdStatic.RaiseAdShowFailNotReady(placement, EAdFormat.Interstitial);
+            return;
+        }
+        doneAdsInterval = false;
+        StartRoutine(ShowInterstitialBehindShield(ads, callback, placement));
+    }
 
     /// <summary>Shows a rewarded ad; the callback runs only when the reward is granted. With nothing loaded the
     /// toast "Failed to load Reward Ad!" shows and the callback never runs.</summary>
-    public void ShowRewardAds(System.Action? callback, string placement) => Message("Failed to load Reward Ad!");
+    public void ShowRewardAds(Action? callback, string placement)
+    {
+        var ads = AdService;
+        if (ads is null || !ads.IsRewardedVideoReady)
+        {
+            Message(FailedRewardText);
+            AdStatic.RaiseAdShowFailNotReady(placement, EAdFormat.RewardedVideo);
+            return;
+        }
+        doneAdsInterval = false;
+        StartRoutine(CoolDown());
+        Profile?.SetAdsReward();
+        ads.ShowRewardedVideo(placement, callback);
+    }
 
-    public void ShowOpenAds(System.Action? callback, string placement) => callback?.Invoke();
+    /// <summary>No app-open ad is shown: the callback runs at once.</summary>
+    public void ShowOpenAds(Action? callback, string placement) => callback?.Invoke();
 
-    public bool CheckShowAdsInter() => false;
+    /// <summary>From level number <c>levelInter</c> on, not ad-free, and no full-screen cool-down running. No
+    /// policy record means no interstitial.</summary>
+    public bool CheckShowAdsInter()
+    {
+        var config = GetConfigData();
+        if (config is null || Profile is not { } data) return false;
+        return data.Level >= config.levelInter - 1 && !data.RemoveAds && doneAdsInterval;
+    }
 
+    /// <summary>Enough wins since the last win interstitial (levelcdInter 0: every win).</summary>
     public bool CheckShowAdsWin() => CountWin >= (GetConfigData()?.levelcdInter ?? 0);
 
-    public bool CheckLevelShowBanner() => false;
+    /// <summary>From level number <c>levelBanner</c> on and not ad-free. No policy record means no banner.</summary>
+    public bool CheckLevelShowBanner()
+    {
+        var config = GetConfigData();
+        if (config is null || Profile is not { } data) return false;
+        return data.Level >= config.levelBanner - 1 && !data.RemoveAds;
+    }
 
-    public void ShowBanner() { }
+    /// <summary>Shows the banner unless the player is ad-free (then it is hidden) or it already shows.</summary>
+    public void ShowBanner()
+    {
+        var ads = AdService;
+        if (ads is null) return;
+        if (IsRemoveAds)
+        {
+            ads.HideBanner();
+            return;
+        }
+        if (!ads.IsBannerShowing) ads.ShowBanner();
+    }
 
-    public void HideBanner() { }
+    public void HideBanner() => AdService?.HideBanner();
 
-    /// <summary>The banner's height in screen pixels.</summary>
-    public float GetBannerHeight() => 0f;
+    /// <summary>The banner's height in pixels of the 1080 x 1920 layout, the unit the screens lift their bars in.</summary>
+    public float GetBannerHeight() => AdMediation.BannerHeight;
 
     public int GetCoinWin() => GetConfigData()?.Coinwinlevel ?? 0;
 
@@ -126,22 +222,62 @@ public sealed class IAAController : Component, IFirebaseTracking, IRemoveAdsStat
 
     public int GetLevelItemAds() => GetConfigData()?.itemAds ?? 0;
 
-    public UserSegmentation? GetConfigData() => userSegmentation;
-
-    public void ShowAdsBreak() { }
-
-    public void InstantHideAdsBreak() { }
-
-    /// <summary>A short toast; the desktop has no platform toast, so it goes to the overlay's warning text.</summary>
-    public void Message(string text)
+    /// <summary>The policy record of the player's segment, read afresh (null without a remote config).</summary>
+    public UserSegmentation? GetConfigData()
     {
-        if (ServiceLocator.Global.TryGet<ILoadingCanvas>(out var overlay)) overlay.ShowTextWarning(text);
+        LoadConfigData();
+        return userSegmentation;
     }
 
-    private System.Collections.IEnumerator OpenMainMenu()
+    /// <summary>Shows the cover of the wait before an interstitial.</summary>
+    public void ShowAdsBreak()
+    {
+        if (loadingAdsShield.OrNull() is null) loadingAdsShield = AdsBreakShield.Create();
+        loadingAdsShield!.SetActive(true);
+    }
+
+    public void InstantHideAdsBreak() => loadingAdsShield.OrNull()?.SetActive(false);
+
+    /// <summary>A short toast; the desktop has no platform toast, so it goes to the overlay's warning text.</summary>
+    public void Message(string text) => Overlay?.ShowTextWarning(text);
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Destroy(loadingAdsShield.OrNull());
+    }
+
+    private IEnumerator ShowInterstitialBehindShield(IAdService ads, Action? callback, string placement)
+    {
+        ShowAdsBreak();
+        yield return waitForAdsBreak;
+        doneAdsInterval = false;
+        StartRoutine(CoolDown());
+        Profile?.SetAdsInter();
+        // The shield goes even when the caller's callback fails, or the player would be locked out.
+        ads.ShowInterstitial(placement, () =>
+        {
+            try
+            {
+                callback?.Invoke();
+            }
+            finally
+            {
+                InstantHideAdsBreak();
+            }
+        });
+    }
+
+    // Not cancelled: when two overlap, the first to end opens the gate again.
+    private IEnumerator CoolDown()
+    {
+        yield return Wait.Seconds(GetConfigData()?.timecdInter ?? 0);
+        doneAdsInterval = true;
+    }
+
+    private IEnumerator OpenMainMenu()
     {
         yield return Wait.Seconds(MainMenuDelaySeconds);
-        ServiceLocator.Global.TryGet<ILoadingCanvas>(out var overlay);
-        SceneRoute.ThroughOverlay(overlay, static () => SceneRoute.LoadAsync(SceneRoute.MainMenu));
+        if ((_overlay ?? Overlay) is { } overlay) overlay.OpenScene(SceneRoute.MainMenu);
+        else SceneRoute.LoadAsync(SceneRoute.MainMenu);
     }
 }

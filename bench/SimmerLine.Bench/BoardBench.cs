@@ -39,6 +39,30 @@ public static class BoardBench
         public void HideTutorial() { }
         public void AutoCollect() { }
         public void AutoExportData() { }
+        public LevelData? GetLevelData() => null;
+        public void ShowLose(int kind) { }
+        public void Replay() { }
+        public void BackMainMenu() { }
+        public void NextLevel() { }
+        public void BackLevel() { }
+        public void Revive(int kind, bool paid) { }
+        public void UpdateUIBooster(int type) { }
+        public void ShowTutorialBooster(int type) { }
+        public void StopAutoCollect() { }
+        public void StopExportData() { }
+        public void NextLevelExport() { }
+        public void HideShowUI(bool show) { }
+        public void ShowPopupQuit(int id) { }
+        public void PauseGame() { }
+        public void EndPauseGame() { }
+        public void PushUIBanner(float height) { }
+        public void FlyBooster(int type, int count, bool showTutorial) { }
+        public void HideSuggestBooster() { }
+        public void ShowWinCheat() { }
+        public void ShowLoseCheat() { }
+        public void ShowReviveCheat() { }
+        public float GetProgressLevel() => 0f;
+        public void ChangeBG(Engine.Rendering.Sprite sprite) { }
     }
 
     public static IEnumerable<string> Run()

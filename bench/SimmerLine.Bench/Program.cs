@@ -15,6 +15,7 @@ public static class Program
         ["board"] = BoardBench.Run,
         ["hotpot"] = HotpotBench.Run,
         ["orders"] = OrderBench.Run,
+        ["bot"] = BotBench.Run,
     };
 
     public static int Main(string[] args) => BenchRunner.Run(args, Benchmarks);

@@ -4,7 +4,7 @@ namespace SimmerLine;
 
 /// <summary>The in-game level tool. While it lives and holds a built level, the level set-up plays
 /// <see cref="CacheLevel"/> instead of the library's level.</summary>
-public class CreateLevelCRV : Component
+public partial class CreateLevelCRV : Component
 {
     static CreateLevelCRV() => StaticReset.Register(static () => instance = null);
 

@@ -9,7 +9,7 @@ using SimmerLine.Signals;
 namespace SimmerLine;
 
 /// <summary>Builds the objects of the first scene that live for the whole run: the analytics readiness, the
-/// start-up object with the profile services, the ad-placement controller, the analytics builders, the
+/// start-up object with the profile services, the ad-placement controller and the ad service, the analytics builders, the
 /// attribution bridge, the remote config and the reminder scheduler. Call <see cref="Create"/> from the first
 /// scene's builder; every object keeps itself across scene loads and removes itself when a copy already lives.</summary>
 public static class FirstSceneObjects
@@ -37,15 +37,19 @@ public static class FirstSceneObjects
             bootstrap.signals = signals;
 
             new SceneObject(nameof(IAAController)).AddComponent<IAAController>();
+            new SceneObject(nameof(DesktopAdService)).AddComponent<DesktopAdService>();
             new SceneObject(nameof(TrackingEvent)).AddComponent<TrackingEvent>();
             new SceneObject(nameof(DesktopAttribution)).AddComponent<DesktopAttribution>();
 
             var remote = new SceneObject(nameof(RemoteConfigControl)).AddComponent<RemoteConfigControl>();
             Configure(remote);
+            remote.PopupForceUpdate = PopupForceUpdate.Create();
 
             new SceneObject("NotificationController").AddComponent<NotificationControllerAndroid>();
 
             LoadingCanvas.Create();
+            CurrencyBar.Create();
+            SimmerLine.Monetization.IAPControl.Create();
         }
     }
 

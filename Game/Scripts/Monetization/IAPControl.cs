@@ -1,30 +1,231 @@
 using System;
+using System.Collections.Generic;
 using Engine.Core;
+using Engine.Logging;
+using Engine.Resources;
+using Engine.Runtime;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.Tweening;
+using Orvex;
+using Platform.Purchases;
 
 namespace SimmerLine.Monetization;
 
-/// <summary>The purchase controller kept across scenes: screens start a store purchase through it.</summary>
-public sealed class IAPControl : Component
+/// <summary>The purchase controller kept across scenes: screens start a store purchase through it, and it grants
+/// what the store delivers (through the screen's callback, or the bar's reward popup for restored purchases and
+/// products that ask for it). Purchases requested before the store is ready are ignored.</summary>
+public sealed class IAPControl : Component, IStoreListener
 {
+    /// <summary>Preference counting the delivered purchases.</summary>
+    public const string CountKey = "count_iap";
+
+    /// <summary>Resource folder of the product files, registered in file-name order.</summary>
+    public const string ProductFolder = "IAP";
+
     private static IAPControl? _instance;
 
     static IAPControl() => StaticReset.Register(static () => _instance = null);
 
     public static IAPControl? instance => _instance.OrNull();
 
-    public bool IsInitialized { get; private set; }
+    public List<IAPConfig> _config = new();
+    public ICurrencyBar? currencyBar;
+    public IUIManager? GameManagerRef;
 
-    protected override void OnCreate() => _instance ??= this;
+    private StoreController? _controller;
+    private bool _purchaseInProgress;
+    private Action<IAPConfig>? _purchasedSucceededEvent;
+    private Action<IAPConfig, string>? _purchasedFailedEvent;
+
+    public bool IsInitialized => _controller is not null;
+
+    /// <summary>Whether a started purchase waits for the store's answer.</summary>
+    public bool PurchaseInProgress => _purchaseInProgress;
+
+    /// <summary>The in-level screen, found in the loaded scenes while none was handed in.</summary>
+    public IUIManager? GameManager => GameManagerRef ??= TryLateBind();
+
+    /// <summary>Builds the persistent controller with the product files of <see cref="ProductFolder"/>.</summary>
+    public static IAPControl Create()
+    {
+        if (instance is { } live) return live;
+        var control = new SceneObject(nameof(IAPControl)).AddComponent<IAPControl>();
+        control._config = LoadProducts();
+        return control;
+    }
+
+    /// <summary>The products of the resource folder, with the code-drawn icon on every gift.</summary>
+    public static List<IAPConfig> LoadProducts()
+    {
+        var list = new List<IAPConfig>(Resources.LoadAll<IAPConfig>(ProductFolder));
+        foreach (var config in list)
+            foreach (var reward in config.rewardIAPs)
+                if (reward?.gift is { } gift) gift.Icon ??= GiftIcons.For(gift.giftType);
+        return list;
+    }
+
+    protected override void OnCreate()
+    {
+        if (instance is { } live && live != this)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        _instance = this;
+        SceneManager.KeepAcrossScenes(SceneObject);
+    }
+
+    protected override void OnStart()
+    {
+        if (instance != this) return;
+        ServiceLocator.Global.TryGet(out currencyBar);
+        if (IsInitialized) return;
+        var products = new List<ProductDefinition>(_config.Count);
+        foreach (var config in _config)
+            products.Add(new ProductDefinition(config.GetProductID(), (StoreProductType)config.ProductType, config.DefaultPriceStringInDollar));
+        DesktopStore.Initialize(this, products);
+    }
+
+    public void SetGameManager(IUIManager? ui) => GameManagerRef = ui;
+
+    private static IUIManager? TryLateBind() => SceneObject.FindFirst<IUIManager>();
 
     /// <summary>Starts a purchase of <paramref name="config"/>; the success callback gets the product bought.</summary>
     public void PurchaseButtonClick(IAPConfig config, Action<IAPConfig>? succeededEvent, Action<IAPConfig, string>? failedEvent = null)
     {
+        if (_controller is null) return;
+        if (_purchaseInProgress)
+        {
+            Log.Info("Please wait, purchase in progress");
+            return;
+        }
+        string id = config.GetProductID();
+        if (_controller.WithId(id) is not { AvailableToPurchase: true } product)
+        {
+            Log.Error("No product has id or it have been purchase " + id);
+            return;
+        }
+        _purchaseInProgress = true;
+        _purchasedSucceededEvent = succeededEvent;
+        _purchasedFailedEvent = failedEvent;
+        _controller.InitiatePurchase(product);
     }
 
     /// <summary>The price label of a product: the store's, else the designer default.</summary>
-    public string GetPrice(IAPConfig config) => config.DefaultPriceStringInDollar;
+    public string GetPrice(IAPConfig config)
+    {
+        if (_controller?.WithId(config.GetProductID()) is { } product && product.LocalizedPriceString.Length > 0)
+            return product.LocalizedPriceString;
+        return config.DefaultPriceStringInDollar;
+    }
+
+    public StoreProduct? GetProduct(string productID)
+    {
+        if (_controller is null)
+        {
+            Log.Warning("Purchasing is not initialized");
+            return null;
+        }
+        var product = _controller.WithId(productID);
+        if (product is null) Log.Warning("No product has id " + productID);
+        return product;
+    }
+
+    public void ConfirmProductPending(StoreProduct product) => _controller?.ConfirmPendingPurchase(product);
+
+    /// <summary>Grants a delivered purchase through the bar's reward popup.</summary>
+    public void AddSucceededEvent(IAPConfig config) => (currencyBar ?? Bar())?.ShowPopupRewardIAP(config);
 
     public void RestorePurchases()
     {
+        if (_controller is null)
+        {
+            Log.Info("RestorePurchases FAIL. Not initialized.");
+            return;
+        }
+        var platform = Application.Platform;
+        if (platform == RuntimePlatform.OSXPlayer)
+        {
+            Log.Info("RestorePurchases started ...");
+            _controller.RestoreTransactions(static ok => Log.Info("RestorePurchases continuing: " + (ok ? "True" : "False")
+                + ". If no further messages, no purchases available to restore."));
+            return;
+        }
+        Log.Info("RestorePurchases FAIL. Not supported on this platform. Current = " + platform);
+    }
+
+    public void OnInitialized(StoreController controller)
+    {
+        Log.Warning("Initializing IAP!");
+        _controller = controller;
+    }
+
+    public void OnInitializeFailed(InitializationFailureReason reason, string message)
+    {
+        Log.Info("Billing failed to initialize!");
+        switch (reason)
+        {
+            case InitializationFailureReason.PurchasingUnavailable: Log.Info("Billing disabled!"); break;
+            case InitializationFailureReason.NoProductsAvailable: Log.Info("No products available for purchase!"); break;
+            case InitializationFailureReason.AppNotKnown: Log.Error("Is your App correctly uploaded on the relevant publisher console?"); break;
+        }
+    }
+
+    public PurchaseProcessingResult ProcessPurchase(StorePurchase purchase)
+    {
+        if (_controller is null) return PurchaseProcessingResult.Complete;
+        _purchaseInProgress = false;
+        Preferences.SetInt(CountKey, Preferences.GetInt(CountKey, 0) + 1);
+        var config = Find(purchase.Product.Id);
+        if (config is null)
+        {
+            // Kept with the store, so it is granted once a build knows the product again.
+            Log.Error("The store delivered " + purchase.Product.Id + ", which no product file describes; add it under Resources/"
+                + ProductFolder + " to grant it.");
+            return PurchaseProcessingResult.Pending;
+        }
+        if (_purchasedSucceededEvent is null || config.ShowPopupReward)
+        {
+            // The card's callback belongs to this purchase: drop it, so a later restored purchase cannot run it.
+            if (config.ShowPopupReward) _purchasedSucceededEvent = null;
+            AddSucceededEvent(config);
+            // The grant has started; confirm next frame so the store does not hand it out again at the next start.
+            Tween.DelayedCall(0f, new PendingConfirmation(this, purchase.Product), static c => c.Confirm(), ignoreTimeScale: true);
+            return PurchaseProcessingResult.Pending;
+        }
+        var callback = _purchasedSucceededEvent;
+        _purchasedSucceededEvent = null;
+        _purchasedFailedEvent = null;
+        try { callback(config); }
+        catch (Exception e) { Log.Exception(e, this); }
+        IAAController.Instance?.HideBanner();
+        return PurchaseProcessingResult.Complete;
+    }
+
+    public void OnPurchaseFailed(StoreProduct product, PurchaseFailureDescription failure)
+    {
+        _purchaseInProgress = false;
+        var failed = _purchasedFailedEvent;
+        _purchasedFailedEvent = null;
+        _purchasedSucceededEvent = null;
+        if (failed is not null && Find(product.Id) is { } config) failed(config, failure.Message);
+    }
+
+    private IAPConfig? Find(string productId)
+    {
+        foreach (var config in _config)
+            if (config.GetProductID() == productId) return config;
+        return null;
+    }
+
+    private static ICurrencyBar? Bar() => ServiceLocator.Global.TryGet<ICurrencyBar>(out var bar) ? bar : null;
+
+    private sealed class PendingConfirmation(IAPControl owner, StoreProduct product)
+    {
+        public void Confirm()
+        {
+            if (owner.IsAlive) owner.ConfirmProductPending(product);
+        }
     }
 }

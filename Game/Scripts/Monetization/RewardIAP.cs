@@ -5,4 +5,10 @@ public sealed class RewardIAP
 {
     public CollectGift? gift;
     public int Amount = -1;
+
+    /// <summary>The amount this line grants.</summary>
+    public int ResolvedAmount => gift?.ResolveAmount(Amount) ?? 0;
+
+    /// <summary>Grants this line through its gift; a line without a gift grants nothing.</summary>
+    public void Collect(string placement, float progress) => gift?.Collect(Amount, placement, progress);
 }

@@ -1,31 +1,43 @@
+using Engine.Audio;
 using Engine.Core;
-using Engine.Logging;
-using Engine.Scenes;
 using Engine.UI.Widgets;
 using Orvex;
 using SimmerLine.Services;
+using SimmerLine.UI;
 
 namespace SimmerLine;
 
-/// <summary>The lose panel: counts the loss and offers the replay, which restarts the level in place when a life is
-/// granted and goes back to the main menu when none is left.</summary>
+/// <summary>The lose panel: counts the loss and offers the replay, which may first play an interstitial, restarts
+/// the level in place when a life is granted, and goes back to the main menu with the buy-lives offer when none is
+/// left. The replay takes one tap.</summary>
 public sealed class LosePanel : Component
 {
+    /// <summary>Placement of the replay interstitial.</summary>
+    public const string ReplayPlacement = "replay_game";
+
     public SceneObject? Holder;
     public Button? buttonReplay;
+    public AudioClip? audioLose;
+    /// <summary>The replay interstitial's loss threshold (0 turns it off).</summary>
+    public RemoteConfigVariable? ads_inter_count_lose_show;
 
     private GameManager? _game;
     private bool _replaying;
 
     public bool IsOpen => Holder is { } h && h.ActiveSelf;
 
-    protected override void OnStart() => buttonReplay?.OnClick.AddListener(this, static p => p.ReplayLevel());
+    protected override void OnStart()
+    {
+        if (buttonReplay is not null) ButtonAnimation.Create(buttonReplay).SetUpEvent(this, static p => p.ReplayLevel());
+        ads_inter_count_lose_show ??= FirstSceneObjects.RemoteValue("ads_inter_count_lose_show");
+    }
 
     public void ShowPanel(GameManager? game)
     {
         _game = game;
         _replaying = false;
         Holder?.SetActive(true);
+        if (audioLose is not null) AppAudioVibrationManager.Instance?.PlaySfx(audioLose, 1f, 1f);
         if (IAAController.Instance is { } ads) ads.CountLose++;
         if (ServiceLocator.Global.TryGet<IGameDataService>(out var data))
         {
@@ -34,22 +46,44 @@ public sealed class LosePanel : Component
         }
     }
 
+    /// <summary>Whether a replay with a life first plays the interstitial: the threshold is set and the losses of
+    /// this run have reached it.</summary>
+    public static bool ReplayShowsInterstitial(int threshold, int countLose) => threshold != 0 && countLose >= threshold;
+
     public void ReplayLevel()
     {
         if (_replaying || !IsOpen) return;
         _replaying = true;
-        var game = _game.OrNull();
-        game?.ResetShipper();
+        _game.OrNull()?.ResetShipper();
         bool granted = !ServiceLocator.Global.TryGet<ILifeService>(out var lives) || lives.OnLevelLose(true);
         ServiceLocator.Global.TryGet<ILoadingCanvas>(out var overlay);
-        if (granted || !SceneManager.IsRegistered(SceneRoute.MainMenu))
+        if (!granted)
         {
-            if (!granted) Log.Warning("No life left for the replay, but the main menu is not in the build yet; replaying in place.", this);
-            ClosePopup();
-            SceneRoute.ThroughOverlay(overlay, () => game.OrNull()?.ResetLevel());
+            // The panel stays under the cover while the main menu replaces the level.
+            UIManager.ReplayWithoutLife(overlay);
             return;
         }
-        SceneRoute.ThroughOverlay(overlay, static () => SceneRoute.LoadAsync(SceneRoute.MainMenu));
+        var ads = IAAController.Instance;
+        if (ads is not null && ReplayShowsInterstitial(ads_inter_count_lose_show?.IntValue ?? 0, ads.CountLose))
+        {
+            ads.ShowInterstitialAds(AfterReplayInterstitial, ReplayPlacement);
+            return;
+        }
+        RestartInPlace();
+    }
+
+    private void AfterReplayInterstitial()
+    {
+        if (IAAController.Instance is { } ads) ads.CountLose = 0;
+        RestartInPlace();
+    }
+
+    private void RestartInPlace()
+    {
+        ClosePopup();
+        var game = _game;
+        ServiceLocator.Global.TryGet<ILoadingCanvas>(out var overlay);
+        SceneRoute.ThroughOverlay(overlay, () => game.OrNull()?.ResetLevel());
     }
 
     public void ClosePopup() => Holder?.SetActive(false);

@@ -1,62 +1,123 @@
 using Engine.Core;
 using Engine.UI;
 using Engine.UI.Widgets;
-using Orvex;
-using SimmerLine.Services;
+using SimmerLine.Monetization;
 
 namespace SimmerLine;
 
-/// <summary>The revive offer: the kind's offer text, a coin revive and a give-up that opens the lose panel.</summary>
-public sealed class PopupRevive : Component
+/// <summary>The revive offer: the kind's offer text, a revive for coins, one for a rewarded ad (from the segment's
+/// level on), a purchase bundle and a give-up that opens the lose panel. The kind flows unchanged into the
+/// in-level screen's revive or lose route.</summary>
+public sealed partial class PopupRevive : PopupBase
 {
     /// <summary>Coins a revive costs.</summary>
     public const int ReviveCost = 900;
 
-    public SceneObject? _holder;
+    /// <summary>The ad placement of the ad revive.</summary>
+    public const string AdPlacement = "revive";
+
     public Text? textOffer;
     public Button? buttonCoin;
+    public Button? buttonAds;
+    public Button? buttonBundle;
+    public Text? textBundlePrice;
     public Button? buttonGiveUp;
-    public UIManager? uiManager;
+    /// <summary>The in-level screen; when none is set the one of the popup's scene is used.</summary>
+    public IUIManager? uiManager;
+    /// <summary>The bundle sold on the popup; none hides its button.</summary>
+    public IAPConfig? config;
 
     /// <summary>The revive kind of the open offer.</summary>
     public int _index;
 
-    public bool IsOpen => _holder is { } h && h.ActiveSelf;
+    private IUIManager? Screen => uiManager ?? PopupServices.Screen(this);
 
     protected override void OnStart()
     {
-        buttonCoin?.OnClick.AddListener(this, static p => p.ReviveByCoin());
-        buttonGiveUp?.OnClick.AddListener(this, static p => p.GiveUp());
+        Bind(buttonCoin, this, static p => p.ReviveByCoin());
+        Bind(buttonAds, this, static p => p.ReviveByAds());
+        Bind(buttonBundle, this, static p => p.BuyBundle());
+        Bind(buttonGiveUp, this, static p => p.GiveUp());
     }
 
     public void ShowPopup(int kind)
     {
+        OpenHolder();
         _index = kind;
+        PopupServices.Bar?.ShowAll();
         if (textOffer is not null) textOffer.Value = ReviveKinds.OfferText(kind);
-        _holder?.SetActive(true);
+        if (buttonAds is not null) buttonAds.SceneObject.SetActive(AdsUnlocked());
+        if (buttonBundle is not null) buttonBundle.SceneObject.SetActive(config is not null);
+        if (textBundlePrice is not null && config is not null)
+            textBundlePrice.Value = IAPControl.instance?.GetPrice(config) ?? config.DefaultPriceStringInDollar;
+    }
+
+    /// <summary>Whether the ad revive is offered at the saved level: from the segment's revive-ad level on.</summary>
+    public static bool AdsUnlocked()
+    {
+        int level = PopupServices.Data?.Level ?? 0;
+        int gate = IAAController.Instance?.GetLevelReviveAds() ?? 0;
+        return level >= gate - 1;
     }
 
     public void ReviveByCoin()
     {
-        if (!IsOpen || !ServiceLocator.Global.TryGet<IGameDataService>(out var data)) return;
+        if (!IsOpen || PopupServices.Data is not { } data) return;
         if (data.Coins < ReviveCost)
         {
-            if (ServiceLocator.Global.TryGet<ILoadingCanvas>(out var overlay)) overlay.ShowTextWarning("Not Enough Coins!");
+            PopupServices.Toast(PopupServices.NotEnoughCoins);
             return;
         }
-        float progress = 0f;
-        uiManager?.Revive(_index, false);
-        if (uiManager is null) ClosePopup();
+        float progress = PopupServices.Progress(this);
+        // The rescue comes first, so a failing board cannot take the coins without reviving.
+        var screen = Screen;
+        int kind = _index;
+        ClosePopup();
+        screen?.Revive(kind, false);
         data.SpendCoins(ReviveCost, "revive", progress, "revive");
         data.SaveNow();
+    }
+
+    public void ReviveByAds()
+    {
+        if (!IsOpen || IAAController.Instance is not { } ads) return;
+        ads.ShowRewardAds(() =>
+        {
+            if (!IsOpen) return;
+            int kind = _index;
+            var screen = Screen;
+            ClosePopup();
+            screen?.Revive(kind, true);
+        }, AdPlacement);
+    }
+
+    public void BuyBundle()
+    {
+        if (!IsOpen || config is null || IAPControl.instance is not { } store) return;
+        store.PurchaseButtonClick(config, bought =>
+        {
+            if (!IsOpen) return;
+            int kind = _index;
+            var screen = Screen;
+            float progress = PopupServices.Progress(this);
+            ClosePopup();
+            screen?.Revive(kind, true);
+            PopupRewards.Grant(this, bought, progress);
+        });
     }
 
     public void GiveUp()
     {
         if (!IsOpen) return;
         ClosePopup();
-        uiManager?.ShowLose(_index);
+        Screen?.ShowLose(_index);
     }
 
-    public void ClosePopup() => _holder?.SetActive(false);
+    /// <summary>Closes the offer (also called by the in-level screen's revive route).</summary>
+    public void ClosePopup()
+    {
+        if (!IsOpen) return;
+        PopupServices.Bar?.HideAll();
+        Hide();
+    }
 }

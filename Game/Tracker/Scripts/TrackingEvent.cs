@@ -10,7 +10,7 @@ namespace SimmerLine;
 /// <summary>Builds the game's analytics events and user properties and sends them through the analytics sink
 /// (<see cref="IFirebaseTracking"/>). Before the analytics service is ready (<see cref="TrackerController"/>)
 /// they are dropped. A later copy of the component removes itself.</summary>
-public sealed class TrackingEvent : Component
+public sealed partial class TrackingEvent : Component
 {
     public const string SoftCurrencyEvent = "soft_currency";
     public const string BoosterEvent = "booster_track";

@@ -84,7 +84,13 @@ public sealed class BoardScenarioTests
     public void EveryShippedLevelBuildsAndTakesTapsOnOneBoardResetInPlace()
     {
         using var host = TestHost.Start();
-        var rig = BoardRig.Prepare(host).Build(LevelDataContainer.LoadFromResources()!);
+        // Every belt shape and background picture, as the gameplay scene gives them: the shipped levels use them.
+        var rig = BoardRig.Prepare(host).Build(LevelDataContainer.LoadFromResources()!, static g =>
+        {
+            g.conveyorManager!.SplineBrown = SimmerLine.Prefabs.ConveyorPrefab.All();
+            g.conveyorManager.SplineGray = SimmerLine.Prefabs.ConveyorPrefab.All();
+            SimmerLine.Scenes.BoardBackgrounds.Build(g);
+        });
         for (int number = 1; number <= 120; number++)
         {
             if (number > 1)

@@ -279,19 +279,25 @@ public sealed class PickupManagerTests
     }
 
     [Theory]
-    [InlineData(true, false, "AutoCollect")]
-    [InlineData(false, true, "AutoExportData")]
-    public void TheBotsSwitchesStartItFourSecondsAfterTheLinesAreBuilt(bool collect, bool export, string call)
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void TheBotsSwitchesStartItFourSecondsAfterTheLinesAreBuilt(bool collect, bool export)
     {
         using var host = TestHost.Start();
+        SimmerLine.DataAutoTest.ReportFolderOverride = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "bot-hook-" + System.Guid.NewGuid().ToString("N"));
         GameDataOverlay.AutoCollect = collect;
         GameDataOverlay.AutoExport = export;
         var rig = BoardRig.Start(host, ThreeLines(3));
         rig.Picks.waitNextLevel = true;
         rig.Run(3.9f);
-        Assert.Equal(0, rig.Screen.Count(call));
+        Assert.False(rig.Picks.autoLoopActive);
+        Assert.Empty(rig.Picks.list_bestID);
         rig.Run(0.2f);
-        Assert.Equal(1, rig.Screen.Count(call));
-        Assert.Equal(!export, rig.Picks.waitNextLevel);
+        // The loop runs; the export, its wait cleared, has played the small level to its win at once.
+        Assert.Equal(collect, rig.Picks.autoLoopActive);
+        Assert.Equal(export ? 1 : 0, rig.Screen.Count("ShowWin"));
+        Assert.Equal(export, rig.Picks.list_bestID.Count > 0);
+        rig.Picks.StopAutoLoop(false);
+        if (System.IO.Directory.Exists(SimmerLine.DataAutoTest.ReportFolder)) System.IO.Directory.Delete(SimmerLine.DataAutoTest.ReportFolder, true);
     }
 }

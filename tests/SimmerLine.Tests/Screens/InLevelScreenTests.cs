@@ -1,3 +1,4 @@
+using Engine.Core;
 using Orvex;
 using SimmerLine.Data.Model;
 using SimmerLine.Scenes;
@@ -154,5 +155,93 @@ public sealed class InLevelScreenTests
         rig.Screen.popupRevive!.ReviveByCoin();
         Assert.True(rig.Screen.popupRevive.IsOpen);
         Assert.Equal("Not Enough Coins!", rig.Overlay.oldWarning);
+    }
+    [Theory]
+    [InlineData(BoosterType.PickUnit, 6, false, "Level 8")]
+    [InlineData(BoosterType.PickUnit, 7, true, "")]
+    [InlineData(BoosterType.Shuffle, 10, false, "Level 12")]
+    [InlineData(BoosterType.Shuffle, 11, true, "")]
+    public void EveryBoosterNamesTheLevelNumberItUnlocksAt(BoosterType type, int index, bool unlocked, string lockLabel)
+    {
+        using var host = TestHost.Start();
+        var rig = Start(host, index);
+        rig.Screen.UpdateUI();
+        var widget = rig.Screen.uiboosters[(int)type]!;
+        Assert.Equal(unlocked, widget.objUnlock!.ActiveSelf);
+        if (!unlocked) Assert.Equal(lockLabel, widget.textLevelUnlock!.Value);
+    }
+
+    [Theory]
+    [InlineData(9, true, false)]
+    [InlineData(10, true, true)]
+    [InlineData(20, true, true)]
+    [InlineData(10, false, false)]
+    public void TheRatingAsksEveryTenthLevelOnlyAfterAWinInThisRun(int index, bool wonThisRun, bool asks)
+    {
+        using var host = TestHost.Start();
+        var rig = Start(host, index);
+        var policy = new SceneObject("Ads").AddComponent<IAAController>();
+        host.Step();
+        policy.win_level = wonThisRun;
+        rig.Screen.UpdateUI();
+        Assert.Equal(asks, rig.Screen.popupRating!.IsOpen);
+    }
+
+    [Fact]
+    public void TheBannerLiftsTheBoosterBarByItsHeightOnceAndBackOnceWhenItGoes()
+    {
+        using var host = TestHost.Start();
+        var ads = new ScreenAds();
+        ServiceLocator.Global.Register<IAdService>(ads);
+        new SceneObject("Ads").AddComponent<IAAController>();
+        var rig = Start(host, 3);
+        var bottom = rig.Screen.BottomUI!;
+        float rest = bottom.SizeDelta.Y;
+
+        ads.Banner = true;
+        host.Step();
+        Assert.Equal(rest + Platform.Ads.AdMediation.BannerHeight, bottom.SizeDelta.Y, 3);
+        rig.Screen.PushUIBanner(Platform.Ads.AdMediation.BannerHeight);
+        Assert.Equal(rest + Platform.Ads.AdMediation.BannerHeight, bottom.SizeDelta.Y, 3);
+
+        ads.Banner = false;
+        host.Step();
+        Assert.Equal(rest, bottom.SizeDelta.Y, 3);
+        Assert.True(rig.Screen.CheckHideBanner);
+    }
+
+    [Fact]
+    public void ASuggestionStartedAgainReplacesTheRunningPulse()
+    {
+        using var host = TestHost.Start();
+        var rig = Start(host, 12);
+        rig.Screen.UpdateUI();
+        rig.Screen.ShowSuggestBooster();
+        host.Steps(10);
+        rig.Screen.ShowSuggestBooster();
+        rig.Screen.HideSuggestBooster();
+        host.Steps(30);
+        foreach (var widget in rig.Screen.uiboosters)
+            Assert.Equal(System.Numerics.Vector3.One, widget!.button!.Transform.LocalScale);
+    }
+    [Fact]
+    public void AFlownBoosterRefreshesItsButtonOnArrivalAndShowsItsTutorial()
+    {
+        using var host = TestHost.Start();
+        var rig = Start(host, 6);
+        rig.Screen.UpdateUI();
+        var widget = rig.Screen.uiboosters[(int)BoosterType.PickRequire]!;
+        var data = rig.Services.Data;
+        // The buy popup adds the boosters, then flies them; the button shows the new stock when they land.
+        string before = widget.textAmount!.Value;
+        data.AddBooster(BoosterType.PickRequire, 3, "buy_booster", 0f);
+        rig.Screen.FlyBooster((int)BoosterType.PickRequire, 3, showTutorial: true);
+        host.Step();
+        Assert.Equal(before, widget.textAmount.Value);
+        Assert.False(widget.objTutorial!.ActiveSelf);
+
+        host.Steps(120);
+        Assert.Equal(data.GetBooster(BoosterType.PickRequire).ToString(System.Globalization.CultureInfo.InvariantCulture), widget.textAmount.Value);
+        Assert.True(widget.objTutorial.ActiveSelf);
     }
 }

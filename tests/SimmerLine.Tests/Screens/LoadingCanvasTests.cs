@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Scenes;
 using Orvex;
 
 namespace SimmerLine.Tests.Screens;
@@ -113,5 +114,83 @@ public sealed class LoadingCanvasTests
         var record = Assert.Single(overlay.RecordedClicks);
         Assert.Equal(EventRecord.GetPoint, record.Record);
         Assert.Equal(1f, record.Time, 2);
+    }
+
+    [Fact]
+    public void OpenSceneEmptiesTheBarAndHoldsAnInstantSceneHalfASecondAtNinetyPercent()
+    {
+        using var host = TestHost.Start();
+        int built = 0;
+        SceneManager.Register("OverlayTarget", _ => built++);
+        var overlay = Overlay();
+        overlay.Open(null);
+        host.Steps(120);
+        Assert.Equal(1f, overlay.loadingImage!.FillAmount, 3);
+
+        overlay.OpenScene("OverlayTarget");
+        Assert.Equal(0f, overlay.loadingImage.FillAmount);
+        host.Steps(18); // the 0.3 s fade
+        Assert.Equal(1f, overlay.canvasGroup!.Alpha, 3);
+        host.Steps(24); // the load reaches 0.9 within a few frames, then waits 0.5 s
+        Assert.Equal(0, built);
+        Assert.Equal(0.9f, overlay.loadingImage.FillAmount, 2);
+        host.Steps(16);
+        Assert.Equal(1, built);
+        Assert.True(overlay.IsCovered); // the loaded scene uncovers it
+    }
+
+    [Fact]
+    public void OpenSceneOfASceneNotInTheBuildGivesTheScreenBack()
+    {
+        using var host = TestHost.Start();
+        var overlay = Overlay();
+        overlay.OpenScene("NoSuchScene");
+        host.Steps(40);
+        Assert.False(overlay.IsCovered);
+        Assert.True(host.Log.Contains(Engine.Logging.LogLevel.Warning, "\"NoSuchScene\" is not registered"));
+    }
+
+    [Fact]
+    public void OpenRightAfterCloseKeepsTheBarFull()
+    {
+        using var host = TestHost.Start();
+        var overlay = Overlay();
+        overlay.Open(null);
+        host.Steps(120);
+        overlay.Close(0f);
+        host.Steps(12);
+        overlay.Open(null);
+        for (int i = 0; i < 110; i++)
+        {
+            host.Step();
+            Assert.Equal(1f, overlay.loadingImage!.FillAmount, 3);
+        }
+    }
+
+    [Fact]
+    public void CloseWithoutADelayOrCallbackOnlyFades()
+    {
+        using var host = TestHost.Start();
+        var overlay = Overlay();
+        overlay.Open(null);
+        host.Steps(120);
+        overlay.Close(0f);
+        host.Steps(6);
+        Assert.InRange(overlay.canvasGroup!.Alpha, 0.01f, 0.99f);
+        host.Steps(6);
+        Assert.False(overlay.IsCovered);
+    }
+
+    [Fact]
+    public void TheLiveEventsAreScannedOneSecondAfterTheStart()
+    {
+        using var host = TestHost.Start();
+        var overlay = Overlay();
+        host.Steps(55);
+        Assert.Equal(0, overlay.EventScans);
+        host.Steps(10);
+        Assert.Equal(1, overlay.EventScans);
+        host.Steps(120);
+        Assert.Equal(1, overlay.EventScans);
     }
 }

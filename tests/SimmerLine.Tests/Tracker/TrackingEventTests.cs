@@ -39,7 +39,7 @@ public sealed class TrackingEventTests
 
         public void Open(Action? onCompleted) => Opened++;
 
-        public void OpenScene(string sceneName) { }
+        public void OpenScene(string sceneName) => Opened++;
 
         public void Close(float delay, Action? onCompleted = null) { }
 

@@ -103,6 +103,18 @@ public sealed class ConveyorBoosterTests
     }
 
     [Fact]
+    public void TheMostPotPassesOverAnOrderWaitingForAKey()
+    {
+        using var host = TestHost.Start();
+        var rig = BoardRig.Start(host, ThreeLines());
+        var amounts = new[] { 3, 5, 9 };
+        for (int i = 0; i < 3; i++) rig.Belt.slotPots[i].potRequires[0].amount = amounts[i];
+        rig.Belt.slotPots[2].potRequires[0].KeyId = 1;
+        Assert.True(rig.Belt.slotPots[2].IsLock());
+        Assert.Equal(1, rig.Belt.GetMostPot());
+    }
+
+    [Fact]
     public void ATransferSkipsARiderTheCollectionPassTookFirst()
     {
         using var host = TestHost.Start();

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+using Engine.UI.Widgets;
+using SimmerLine.Scenes;
+
+namespace SimmerLine;
+
+/// <summary>Builds the popups' shared look: a closed holder over a dimmed backdrop that swallows every tap, a
+/// cream panel with a ribbon title, a round close button, body texts and call-to-action buttons.</summary>
+public static class PopupLayout
+{
+    /// <summary>Sorting order of a popup canvas: over the screens and the coin bar, under the loading overlay.</summary>
+    public const int CanvasOrder = 300;
+
+    /// <summary>A canvas of its own for popups that outlive a scene (the overlay still covers it).</summary>
+    public static SceneObject Canvas(string name, int order = CanvasOrder) => ScreenStyle.Canvas(name, order);
+
+    /// <summary>A closed holder with the blocking backdrop and a panel, under an always-active object named
+    /// <paramref name="name"/> filling <paramref name="parent"/> (the popup's component goes there, see
+    /// <see cref="Host"/>, so it starts with its scene rather than on first opening).</summary>
+    public static SceneObject Holder(Transform parent, string name, string title, Color ribbon, Vector2 size, out Transform panel)
+    {
+        var root = ScreenStyle.Fill(name, parent);
+        var holder = ScreenStyle.Fill("Holder", root.Transform);
+        ScreenStyle.Backdrop(holder.Transform, "Backdrop");
+        panel = ScreenStyle.Panel(holder.Transform, "Panel", title, ribbon, size).Transform;
+        holder.SetActive(false);
+        return holder;
+    }
+
+    /// <summary>The always-active object above a holder made by <see cref="Holder"/>.</summary>
+    public static SceneObject Host(SceneObject holder) => holder.Transform.Parent!.SceneObject;
+
+    /// <summary>The round close button in the panel's top right corner.</summary>
+    public static Button Close(Transform panel)
+    {
+        var button = ScreenStyle.Button(panel, "Close", "X", ScreenStyle.Chili, new Vector2(1f, 1f), new Vector2(110, 110), new Vector2(-30, -20), 60, out _);
+        return button;
+    }
+
+    /// <summary>A call-to-action button centred at <paramref name="y"/> from the panel's centre.</summary>
+    public static Button Action(Transform panel, string name, string caption, Color color, float x, float y, float width = 420f, float fontSize = 56f) =>
+        ScreenStyle.Button(panel, name, caption, color, new Vector2(0.5f, 0.5f), new Vector2(width, 140), new Vector2(x, y), fontSize, out _);
+
+    /// <summary>A call-to-action button whose caption is handed back for later text changes.</summary>
+    public static Button Action(Transform panel, string name, string caption, Color color, float x, float y, float width, float fontSize, out Text label) =>
+        ScreenStyle.Button(panel, name, caption, color, new Vector2(0.5f, 0.5f), new Vector2(width, 140), new Vector2(x, y), fontSize, out label);
+
+    /// <summary>A dark body text in a box of <paramref name="size"/> centred at <paramref name="position"/>.</summary>
+    public static Text Body(Transform panel, string name, string text, float fontSize, Vector2 position, Vector2 size, Color? color = null)
+    {
+        var box = ScreenStyle.Rect(name, panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), size, position);
+        return ScreenStyle.Label(box.Transform, "Text", text, fontSize, color ?? ScreenStyle.Ink);
+    }
+
+    /// <summary>A square icon centred at <paramref name="position"/>.</summary>
+    public static Image Icon(Transform panel, string name, float size, Vector2 position, Color tint)
+    {
+        var box = ScreenStyle.Rect(name, panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(size, size), position);
+        var image = box.AddComponent<Image>();
+        image.Sprite = ScreenStyle.Disc;
+        image.Color = tint;
+        image.RaycastTarget = false;
+        return image;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Collections;
+using Engine.Core;
+using Engine.Routines;
+using SimmerLine.Monetization;
+
+namespace SimmerLine;
+
+/// <summary>Grants the rewards of a product a popup sold, in order and 0.1 s of real time apart, with the
+/// placement "iap_" + the pack name.</summary>
+public static class PopupRewards
+{
+    /// <summary>Real seconds between two granted rewards.</summary>
+    public const float Spacing = 0.1f;
+
+    /// <summary>Starts granting <paramref name="config"/>'s rewards on <paramref name="host"/>.</summary>
+    public static void Grant(Component host, IAPConfig config, float progress)
+    {
+        if (config.rewardIAPs.Count == 0) return;
+        if (host.IsAlive) host.StartRoutine(GrantInOrder(config, progress));
+        else
+            foreach (var reward in config.rewardIAPs) Collect(reward, Placement(config), progress);
+    }
+
+    /// <summary>The economy placement of a product's rewards.</summary>
+    public static string Placement(IAPConfig config) => "iap_" + config.PackName;
+
+    /// <summary>Grants one reward line (through the bar's fly when there is a bar).</summary>
+    public static void Collect(RewardIAP reward, string placement, float progress) => reward.Collect(placement, progress);
+
+    private static IEnumerator GrantInOrder(IAPConfig config, float progress)
+    {
+        string placement = Placement(config);
+        for (int i = 0; i < config.rewardIAPs.Count; i++)
+        {
+            if (i > 0) yield return Wait.Realtime(Spacing);
+            Collect(config.rewardIAPs[i], placement, progress);
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using Engine.Core;
+using Engine.Runtime;
+using Engine.Storage;
+using Engine.UI;
+using Engine.UI.Widgets;
+using SimmerLine.Monetization;
+
+namespace SimmerLine;
+
+/// <summary>The settings: music, sound effects and vibration toggles, restore purchases, the version, and in a
+/// level quit and retry. Ten taps on the hidden control open the way into the developer overlay: the access-code
+/// popup until the right code was typed once, the overlay itself after that.</summary>
+public sealed partial class PopupSetting : PopupBase
+{
+    /// <summary>Taps on the hidden control before it opens anything.</summary>
+    public const int CheatTaps = 10;
+
+    /// <summary>Preference: 1 once the access code was typed.</summary>
+    public const string ShowCheatKey = "ShowCheat";
+
+    public Button? buttonQuit;
+    public Button? buttonRetry;
+    public Button? buttonMusic;
+    public Button? buttonSound;
+    public Button? buttonHaptic;
+    public Button? buttonClose;
+    public Button? buttonHidden;
+    public Button? buttonCodeConfirm;
+    public Button? buttonRestore;
+    public SceneObject? OffMusic;
+    public SceneObject? OffSound;
+    public SceneObject? OffHaptic;
+    public Text? textVersion;
+    /// <summary>The access-code popup and its input.</summary>
+    public SceneObject? PopupShowCheat;
+    public InputField? cheatInput;
+
+    /// <summary>This copy lives in the main menu, which has no in-level screen: quit and retry are hidden there.</summary>
+    public bool isMainMenu;
+
+    /// <summary>Taps on the hidden control over the popup's life.</summary>
+    public int amountCheat;
+
+    protected override void OnStart()
+    {
+        Bind(buttonQuit, this, static p => p.Quit());
+        Bind(buttonRetry, this, static p => p.Retry());
+        Bind(buttonMusic, this, static p => p.ToggleMusic());
+        Bind(buttonSound, this, static p => p.ToggleSound());
+        Bind(buttonHaptic, this, static p => p.ToggleHaptic());
+        Bind(buttonClose, this, static p => p.ClosePopup());
+        // The hidden control counts every tap, so it has no press animation to swallow quick ones.
+        buttonHidden?.OnClick.AddListener(this, static p => p.TapHidden());
+        Bind(buttonCodeConfirm, this, static p => p.ConfirmCode());
+        Bind(buttonRestore, this, static p => p.RestorePurchases());
+    }
+
+    public void ShowPopup()
+    {
+        OpenHolder();
+        buttonQuit?.SceneObject.SetActive(!isMainMenu);
+        buttonRetry?.SceneObject.SetActive(!isMainMenu);
+        PopupShowCheat?.SetActive(false);
+        RefreshMarkers();
+        if (textVersion is not null) textVersion.Value = "Version " + Application.Version;
+    }
+
+    public void ToggleMusic()
+    {
+        AppAudioVibrationManager.Instance?.ToggleMusic();
+        RefreshMarkers();
+    }
+
+    public void ToggleSound()
+    {
+        AppAudioVibrationManager.Instance?.ToggleSfx();
+        RefreshMarkers();
+    }
+
+    public void ToggleHaptic()
+    {
+        AppAudioVibrationManager.Instance?.ToggleVibration();
+        RefreshMarkers();
+    }
+
+    public void ClosePopup()
+    {
+        if (!IsOpen) return;
+        Hide();
+        if (!isMainMenu) PopupServices.Screen(this)?.EndPauseGame();
+    }
+
+    public void Quit() => CloseInto(QuitVariant);
+
+    public void Retry() => CloseInto(RetryVariant);
+
+    public void RestorePurchases() => IAPControl.instance?.RestorePurchases();
+
+    /// <summary>One tap on the hidden control.</summary>
+    public void TapHidden()
+    {
+        amountCheat++;
+        if (amountCheat < CheatTaps) return;
+        if (Preferences.GetInt(ShowCheatKey, 0) == 0)
+        {
+            cheatInput?.SetValueWithoutNotify("");
+            PopupShowCheat?.SetActive(true);
+        }
+        else GameDataOverlay.visible = true;
+    }
+
+    /// <summary>Confirms the typed access code; a wrong one only hides the code popup.</summary>
+    public void ConfirmCode() => ConfirmCode(cheatInput?.Value ?? "");
+
+    public void ConfirmCode(string typed)
+    {
+        PopupShowCheat?.SetActive(false);
+        string code = PopupConfig.Current.cheatAccessCode;
+        if (string.IsNullOrEmpty(code) || !string.Equals(typed, code, System.StringComparison.Ordinal)) return;
+        Preferences.SetInt(ShowCheatKey, 1);
+        Preferences.Save();
+        GameDataOverlay.visible = true;
+    }
+
+    private const int QuitVariant = PopupQuit.QuitId;
+    private const int RetryVariant = PopupQuit.RetryId;
+
+    // The main menu has no in-level screen: the lookup finds none there and nothing is called.
+    private void CloseInto(int quitVariant)
+    {
+        if (!IsOpen || isMainMenu) return;
+        var screen = PopupServices.Screen(this);
+        if (screen is null) return;
+        ClosePopup();
+        screen.ShowPopupQuit(quitVariant);
+    }
+
+    private void RefreshMarkers()
+    {
+        var sound = AppAudioVibrationManager.Instance;
+        OffMusic?.SetActive(sound is { MusicEnabled: false });
+        OffSound?.SetActive(sound is { SfxEnable: false });
+        OffHaptic?.SetActive(sound is { Vibration: false });
+    }
+}

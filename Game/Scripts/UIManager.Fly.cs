@@ -1,0 +1,24 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace SimmerLine;
+
+public sealed partial class UIManager
+{
+    /// <summary>Flies granted boosters from the screen's centre to their button.</summary>
+    public ItemFlyEffect? itemFlyEffect;
+
+    /// <inheritdoc/>
+    public void FlyBooster(int type, int count, bool showTutorial)
+    {
+        if ((uint)type >= (uint)uiboosters.Length || count <= 0) return;
+        if (itemFlyEffect.OrNull() is { } fly && uiboosters[type]?.button is { } target)
+        {
+            fly.StartFlyItem(type, count, Vector3.Zero, target.Transform.Position, showTutorial);
+            return;
+        }
+        // Without the fly the button is refreshed at once.
+        UpdateUIBooster(type);
+        if (showTutorial) ShowTutorialBooster(type);
+    }
+}

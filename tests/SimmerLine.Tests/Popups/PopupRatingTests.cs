@@ -1,0 +1,84 @@
+using Engine.Storage;
+using Platform.Browser;
+
+namespace SimmerLine.Tests.Popups;
+
+/// <summary>The rating popup: what each star stores and opens, when the popup opens again, and the review's web
+/// page and close.</summary>
+public sealed class PopupRatingTests
+{
+    private static PopupRating Build(TestHost host)
+    {
+        var rig = new PopupRig(host);
+        return rig.Started(PopupRating.Create(rig.Canvas.Transform));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void EachStarIsStoredAndOpensItsFollowUp(int star, bool feedback)
+    {
+        using var host = TestHost.Start();
+        var popup = Build(host);
+        popup.OpenPopup();
+        Assert.True(popup.IsOpen);
+
+        popup.ButtonStar(star);
+        Assert.Equal(star, Preferences.GetInt(PopupRating.RatedKey, -1));
+        Assert.False(popup.IsOpen);
+        Assert.Equal(feedback, popup._popupFeedback!.ActiveSelf);
+        Assert.Equal(!feedback, popup._popupThankYou!.ActiveSelf);
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.Equal(i <= star ? SimmerLine.Scenes.ScreenStyle.Gold : SimmerLine.Scenes.ScreenStyle.Sesame, popup._iconStar[i]!.Color);
+            Assert.Equal(i <= star ? SimmerLine.Scenes.ScreenStyle.Gold : SimmerLine.Scenes.ScreenStyle.Sesame, popup._iconStarPopupFeedback[i]!.Color);
+        }
+    }
+
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, true)]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void ThePopupOpensAgainUnlessTheTopStarWasChosen(int rated, bool opens)
+    {
+        using var host = TestHost.Start();
+        if (rated >= 0) Preferences.SetInt(PopupRating.RatedKey, rated);
+        var popup = Build(host);
+        popup.OpenPopup();
+        Assert.Equal(opens, popup.IsOpen);
+        for (int i = 0; i < 5; i++) Assert.Equal(SimmerLine.Scenes.ScreenStyle.Sesame, popup._iconStar[i]!.Color);
+    }
+
+    [Fact]
+    public void TheTopStarOpensTheStoresWebPageThenClosesAfterASecond()
+    {
+        using var host = TestHost.Start();
+        var popup = Build(host);
+        popup.OpenPopup();
+        popup.ButtonStar(4);
+        Assert.True(popup.IsReviewing);
+        Assert.Equal(["https://play.google.com/store/apps/details?id=" + Engine.Runtime.Application.Identifier], WebBrowser.Opened);
+        host.Steps(50);
+        Assert.True(popup.IsReviewing);
+        host.Steps(15);
+        Assert.False(popup.IsReviewing);
+        Assert.False(popup.IsOpen);
+    }
+
+    [Fact]
+    public void TheFollowUpButtonsHideTheirPanel()
+    {
+        using var host = TestHost.Start();
+        var popup = Build(host);
+        popup.OpenPopup();
+        popup.ButtonStar(1);
+        popup.CloseFollowUps();
+        Assert.False(popup._popupFeedback!.ActiveSelf);
+        Assert.False(popup.IsOpen);
+        popup.ButtonStar(2); // a star on the closed popup changes nothing
+        Assert.Equal(1, Preferences.GetInt(PopupRating.RatedKey, -1));
+    }
+}

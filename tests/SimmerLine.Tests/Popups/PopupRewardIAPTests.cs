@@ -1,0 +1,64 @@
+using SimmerLine.UI;
+
+namespace SimmerLine.Tests.Popups;
+
+/// <summary>The purchase reward popup's box texts and boxes, and the spacing of the rewards a popup grants.</summary>
+public sealed class PopupRewardIAPTests
+{
+    [Theory]
+    [InlineData(7200f, true, "2h")]
+    [InlineData(1800f, true, "0.5h")]
+    [InlineData(500f, false, "x500")]
+    [InlineData(1f, false, "x1")]
+    public void TheAmountReadsHoursForATimeElseTimesTheAmount(float amount, bool time, string expected) =>
+        Assert.Equal(expected, PopupRewardIAP.AmountText(new BoxRewardData(null, amount, time)));
+
+    [Fact]
+    public void EachRewardFillsABoxAndTheRestHide()
+    {
+        using var host = TestHost.Start();
+        var popup = PopupRewardIAP.Open([new BoxRewardData(null, 500, false), new BoxRewardData(null, 0, false), new BoxRewardData(null, 3600, true)]);
+        host.Steps(30);
+        Assert.True(popup.IsOpen);
+        var boxes = popup._boxReward;
+        Assert.Equal(PopupRewardIAP.BoxCount, boxes.Length);
+        Assert.Equal("x500", boxes[0]!._textAmount!.Value);
+        Assert.True(boxes[0]!._textAmount!.SceneObject.ActiveSelf);
+        // A zero amount shows no number.
+        Assert.False(boxes[1]!._textAmount!.SceneObject.ActiveSelf);
+        Assert.Equal("1h", boxes[2]!._textAmount!.Value);
+        for (int i = 0; i < boxes.Length; i++) Assert.Equal(i < 3, boxes[i]!.SceneObject.ActiveSelf);
+        Assert.Same(popup, PopupRewardIAP.Open([]));
+        popup.ClosePopup();
+        Assert.False(popup.IsOpen);
+    }
+
+    [Fact]
+    public void ASoldProductsRewardsAreGrantedInOrderATenthOfASecondApart()
+    {
+        using var host = TestHost.Start();
+        var rig = new PopupRig(host, 0, screen: false);
+        rig.Lives.TrySpendLifeForStart();
+        rig.Lives.TrySpendLifeForStart();
+        int lives = rig.Lives.CurrentLives;
+        var coin = new Monetization.CollectGift { giftType = GiftType.Coin, Amount = 100 };
+        var heart = new Monetization.CollectGift { giftType = GiftType.Heart, Amount = 1 };
+        var product = new Monetization.IAPConfig
+        {
+            PackName = "starter",
+            rewardIAPs = [new() { gift = coin, Amount = 250 }, new() { gift = heart }, new() { gift = coin }],
+        };
+
+        PopupRewards.Grant(rig.Controller, product, 0f);
+        Assert.Equal(250, rig.Data.Coins);
+        Assert.Equal(lives, rig.Lives.CurrentLives);
+        host.Step(0.05f);
+        Assert.Equal(lives, rig.Lives.CurrentLives);
+        host.Step(0.06f);
+        Assert.Equal(lives + 1, rig.Lives.CurrentLives);
+        Assert.Equal(250, rig.Data.Coins);
+        host.Step(0.11f);
+        Assert.Equal(350, rig.Data.Coins);
+        Assert.Equal(["CollectItem Coin", "CollectItem Heart", "CollectItem Coin"], rig.Bar.Calls.FindAll(static c => c.StartsWith("CollectItem", System.StringComparison.Ordinal)));
+    }
+}
