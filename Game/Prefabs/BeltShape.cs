@@ -64,8 +64,8 @@ public static class BeltShape
                 new(-1.9f, 0.4f, 0.6f), new(-1.9f, 3.6f, 0.6f), new(-5.5f, 3.6f, 1.2f), new(-5.5f, -3.1f, 1.5f)]),
             [(3.7f, -1.35f, 3), (3.7f, 1.85f, 1), (0f, 2.1f, 4), (-3.7f, 1.85f, 0), (-3.7f, -1.35f, 2), (0f, -1.35f, 5)]),
         3 => new BeltLayout("Notched", Rounded([
-                new(5.3f, -3.1f, 1.5f), new(5.3f, 3.1f, 1.5f), new(1.75f, 3.1f, 0.5f), new(1.75f, 1.4f, 0.5f),
-                new(-1.75f, 1.4f, 0.5f), new(-1.75f, 3.1f, 0.5f), new(-5.3f, 3.1f, 1.5f), new(-5.3f, -3.1f, 1.5f)]),
+                new(5.3f, -3.1f, 1.5f), new(5.3f, 3.1f, 1.5f), new(1.75f, 3.1f, 0.5f), new(1.75f, 1.3f, 0.5f),
+                new(-1.75f, 1.3f, 0.5f), new(-1.75f, 3.1f, 0.5f), new(-5.3f, 3.1f, 1.5f), new(-5.3f, -3.1f, 1.5f)]),
             [(3.55f, -1.35f, 3), (3.55f, 1.3f, 1), (0f, 3.05f, 4), (-3.55f, 1.3f, 0), (-3.55f, -1.35f, 2), (0f, -1.35f, 5)]),
         _ => new BeltLayout("Loop", Rounded([
                 new(HalfWidth, -HalfDepth, CornerRadius), new(HalfWidth, HalfDepth, CornerRadius),

@@ -7,6 +7,7 @@ namespace SimmerLine.Prefabs;
 /// to meet the drawn broth has to follow the boil, or foods ride high above the broth when it boils hard.</summary>
 public class BrothSag : Component
 {
+    /// <summary>The pot's broth simulation.</summary>
     public HotpotManager? broth;
 
     private float _boil = float.NaN;

@@ -9,6 +9,7 @@ namespace SimmerLine.Prefabs;
 /// unscaled time: the hint shows while the board may stand still.</summary>
 public class HintPulse : Component
 {
+    /// <summary>The ring that breathes; the glow under it stays.</summary>
     public Transform? ring;
 
     /// <summary>Pulses per second and the ring's smallest and largest scale.</summary>

@@ -71,8 +71,11 @@ public static class PotPrefab
         return lid;
     }
 
-    // Sizes are authored at twice the drawn size: the bubble shows at BubbleRequire.DisplayScale.
-    internal static BubbleRequire BuildBubble(Transform parent, int index)
+    /// <summary>An order bubble under <paramref name="parent"/>: a card with the food's icon and its count, the tick
+    /// of a finished order, the disabled shade and the key lock. Index 0 is the current order's (brighter) card;
+    /// the courier uses the same bubbles. Sizes are authored at twice the drawn size: the bubble shows at
+    /// <see cref="BubbleRequire.DisplayScale"/>.</summary>
+    public static BubbleRequire BuildBubble(Transform parent, int index)
     {
         var root = new SceneObject("Bubble " + ConveyorPrefab.Text(index), parent);
         root.Transform.LocalScale = new Vector3(BubbleRequire.DisplayScale);

@@ -8,7 +8,7 @@ namespace SimmerLine.Prefabs;
 
 /// <summary>The "GamePlay" scene's courier: the drawn runner (<see cref="ShipperArt"/>) standing at the board's far
 /// edge, its order bubbles to its left (the pots' bubbles, so orders read the same everywhere), a green badge for a
-/// finished shipment and a countdown bar over its head that turns from green to yellow to red. Wired as
+/// finished shipment and a countdown bar at its feet that turns from green to yellow to red. Wired as
 /// <see cref="ShipperTemplates"/>' plain one is.</summary>
 public static class ShipperPrefab
 {

@@ -46,7 +46,6 @@ public static class GamePlayScene
             game.shipperFeature = ShipperPrefab.Shipper;
             game.conveyorManager = belt;
             BoardBackgrounds.Build(game);
-            game.SceneObject.AddComponent<TmpCourierPeek>().game = game; // TMP
         }
         BuildInLevelScreen(game);
     }

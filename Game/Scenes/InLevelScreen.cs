@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Widgets;
 using SimmerLine.Audio;
+using SimmerLine.Data.Model;
 using SimmerLine.UI;
 
 namespace SimmerLine.Scenes;
@@ -43,7 +44,7 @@ public static class InLevelScreen
         ui._audioClipBG = [GameSounds.Music];
         ui.popupNewMechanic = BuildNewMechanic(root);
         ui.popupHardLevel = PopupHardLevel.Create(root.Transform);
-        ui.popupRevive = BuildRevive(root, ui);
+        ui.popupRevive = PopupRevive.Create(root.Transform, ui);
         ui.losePanel = BuildLose(root);
         ui.winPanel = BuildWin(root);
         ui.itemFlyEffect = ItemFlyEffect.Create(root.Transform, BoosterCollection.LoadFromResources());
@@ -118,66 +119,14 @@ public static class InLevelScreen
             ui.uiboosters[i] = BuildBooster(container.Transform, ui, i, icons[i], tints[i]);
     }
 
-    private static UIManager.BoosterButton BuildBooster(Transform parent, UIManager ui, int type, Sprite icon, Color tint)
+    private static UIBooster BuildBooster(Transform parent, UIManager ui, int type, Sprite icon, Color tint)
     {
-        var obj = ScreenStyle.Rect(BoosterNames[type], parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(230, 230), new Vector2((type - 1) * 285f, 0));
-        var shade = ScreenStyle.Rect("Shade", obj.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0, -10));
-        ScreenStyle.Paint(shade, ScreenStyle.Round, new Color(0.3f, 0.16f, 0.08f, 1f));
-        ScreenStyle.Paint(ScreenStyle.Fill("Face", obj.Transform), ScreenStyle.Round, ScreenStyle.Cream);
-        obj.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
-        var button = obj.AddComponent<Button>();
+        var widget = UIBooster.Create(parent, (BoosterType)type, BoosterNames[type], BoosterCollection.LoadFromResources(), icon, tint,
+            new Vector2((type - 1) * 285f, 0));
+        var button = widget.GetComponent<Button>()!;
         if (type == 0) ButtonAnimation.Create(button).SetUpEvent(ui, static u => u.ClickPickRequire());
         else if (type == 1) ButtonAnimation.Create(button).SetUpEvent(ui, static u => u.ClickPickUnit());
         else ButtonAnimation.Create(button).SetUpEvent(ui, static u => u.ClickPickShuffle());
-
-        var widget = new UIManager.BoosterButton { button = button };
-        var unlock = ScreenStyle.Fill("Unlocked", obj.Transform);
-        var iconObj = ScreenStyle.Rect("Icon", unlock.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(120, 120), new Vector2(0, 22));
-        var iconImage = iconObj.AddComponent<Image>();
-        iconImage.Sprite = icon;
-        iconImage.Color = tint;
-        iconImage.RaycastTarget = false;
-        var name = ScreenStyle.Label(unlock.Transform, "Name", BoosterNames[type], 40, ScreenStyle.Ink);
-        Place(name.SceneObject, new Vector2(0.5f, 0f), new Vector2(220, 56), new Vector2(0, 38));
-        widget.objUnlock = unlock;
-
-        var count = ScreenStyle.Rect("Count", unlock.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(84, 84), new Vector2(-8, -8));
-        var countBg = count.AddComponent<Image>();
-        countBg.Sprite = ScreenStyle.Disc;
-        countBg.Color = ScreenStyle.Broth;
-        countBg.RaycastTarget = false;
-        widget.textAmount = ScreenStyle.Label(count.Transform, "Text", "0", 46, Color.White);
-
-        var plus = ScreenStyle.Rect("Plus", unlock.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(84, 84), new Vector2(-8, -8));
-        var plusBg = plus.AddComponent<Image>();
-        plusBg.Sprite = ScreenStyle.Disc;
-        plusBg.Color = ScreenStyle.Leaf;
-        plusBg.RaycastTarget = false;
-        ScreenStyle.Label(plus.Transform, "Text", "+", 60, Color.White);
-        widget.objPlus = plus;
-
-        var locked = ScreenStyle.Fill("Locked", obj.Transform);
-        ScreenStyle.Paint(locked, ScreenStyle.Round, ScreenStyle.Sesame);
-        var padlock = ScreenStyle.Rect("Padlock", locked.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(80, 70), new Vector2(0, 30));
-        ScreenStyle.Paint(padlock, ScreenStyle.Round, ScreenStyle.Wood);
-        var shackle = ScreenStyle.Rect("Shackle", padlock.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(56, 56), new Vector2(0, 14));
-        var shackleImage = shackle.AddComponent<Image>();
-        shackleImage.Sprite = Sprite.Create(GeneratedTextures.Ring(64, 12f), 100f);
-        shackleImage.Color = ScreenStyle.Wood;
-        shackleImage.RaycastTarget = false;
-        shackle.Transform.SetSiblingIndex(0);
-        var lockLabel = ScreenStyle.Label(locked.Transform, "Level", "Level 5", 40, ScreenStyle.Ink);
-        Place(lockLabel.SceneObject, new Vector2(0.5f, 0f), new Vector2(220, 56), new Vector2(0, 40));
-        widget.objLock = locked;
-        widget.textLevelUnlock = lockLabel;
-
-        var tag = ScreenStyle.Rect("Tutorial", obj.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(200, 64), new Vector2(0, 40));
-        ScreenStyle.Paint(tag, ScreenStyle.Pill, ScreenStyle.Leaf);
-        ScreenStyle.Label(tag.Transform, "Text", "Try it!", 38, Color.White);
-        widget.objTutorial = tag;
-        tag.SetActive(false);
-        locked.SetActive(false);
-        plus.SetActive(false);
         return widget;
     }
 
@@ -197,25 +146,6 @@ public static class InLevelScreen
         ui.modeHint = hint;
         ui.modeHintText = text;
         hint.SetActive(false);
-    }
-
-    private static PopupRevive BuildRevive(SceneObject root, UIManager ui)
-    {
-        var holder = Holder(root.Transform, "Revive");
-        var panel = ScreenStyle.Panel(holder.Transform, "Panel", "Keep Cooking?", ScreenStyle.Broth, new Vector2(860, 820));
-        var offer = ScreenStyle.Label(panel.Transform, "Offer", "", 52, ScreenStyle.Ink);
-        offer.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        Place(offer.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(700, 260), new Vector2(0, 90));
-        var coin = ScreenStyle.Button(panel.Transform, "ReviveCoin", "Revive  900", ScreenStyle.Leaf, new Vector2(0.5f, 0f), new Vector2(560, 150), new Vector2(0, 290), 60, out _);
-        var giveUp = ScreenStyle.Button(panel.Transform, "GiveUp", "Give up", ScreenStyle.Chili, new Vector2(0.5f, 0f), new Vector2(400, 110), new Vector2(0, 120), 48, out _);
-        var popup = root.AddComponent<PopupRevive>();
-        popup._holder = holder;
-        popup._panel = panel.Transform;
-        popup.textOffer = offer;
-        popup.buttonCoin = coin;
-        popup.buttonGiveUp = giveUp;
-        popup.uiManager = ui;
-        return popup;
     }
 
     private static LosePanel BuildLose(SceneObject root)

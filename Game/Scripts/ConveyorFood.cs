@@ -81,7 +81,7 @@ public class ConveyorFood : Component
     public Spline? SplineContainer => _splineContainer ??= GetComponent<Spline>();
 
     /// <summary>Fits the belt between the screen's sides and the HUD bands. <paramref name="conveyorRect"/> is not
-    /// read. A fit that differs from the scale in force keeps that scale, raised to 0.53.</summary>
+    /// read. A fit that differs from the scale in force is applied, raised to 0.53 so the belt stays tappable.</summary>
     public void AdjustAndValidateLayout(Rect conveyorRect)
     {
         objStart?.SetActive(false);
@@ -114,7 +114,8 @@ public class ConveyorFood : Component
         float fit = Math.Min(1f, Math.Min(horizontalScale, verticalScale));
         if (Math.Abs(lastCalculatedScale - fit) > 0.001f)
         {
-            float applied = lastCalculatedScale < MinScale ? MinScale : lastCalculatedScale;
+            // The new fit, not the scale in force: a fresh belt (-1) would otherwise always get the minimum.
+            float applied = fit < MinScale ? MinScale : fit;
             objectToScale.LocalScale = new Vector3(applied);
             lastCalculatedScale = applied;
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Layout Đã Scale: Scale cuối cùng là {0:F3} ", applied)

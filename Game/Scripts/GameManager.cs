@@ -85,9 +85,9 @@ public partial class GameManager : Component
 
     private readonly Dictionary<int, int> orderActive = new();
 
-    // The developer data panel.
+    // The developer data panel; F3, since F1 opens the cheat overlay and F2 the level tool.
     public bool visible;
-    public Key toggleKey = Key.F1;
+    public Key toggleKey = Key.F3;
     public float ChangeValue;
     private bool _showDataDetails;
 

@@ -9,9 +9,6 @@ namespace SimmerLine;
 
 public sealed partial class LoadingCanvas
 {
-    /// <summary>One record of the play recorder: what happened and when, in game seconds since the first record.</summary>
-    public readonly record struct RecordedClick(EventRecord Record, float Time);
-
     /// <summary>Builds the overlay (uncovered; the start-up flow covers it when it changes scenes) and returns it; when one
     /// already lives the new copy removes itself and the live one is returned.</summary>
     public static ILoadingCanvas Create()
@@ -59,17 +56,21 @@ public sealed partial class LoadingCanvas
         return overlay;
     }
 
+    private const float ToastSpacing = 140f;
+
     private void ShowToast(string text)
     {
         if (toastRoot is null) return;
-        var toast = ScreenStyle.Rect("Toast", toastRoot, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(820, 120), new Vector2(0, 520));
+        // Toasts still showing keep their place; a new one rises above them instead of drawing over them.
+        float lift = ToastSpacing * toastRoot.ChildCount;
+        var toast = ScreenStyle.Rect("Toast", toastRoot, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(820, 120), new Vector2(0, 520f + lift));
         var group = toast.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Alpha = 0f;
         ScreenStyle.Paint(toast, ScreenStyle.Pill, new Color(0.22f, 0.1f, 0.04f, 0.9f));
         ScreenStyle.Label(toast.Transform, "Text", text, 52, ScreenStyle.Cream);
         UiTweens.Fade(group, 1f, 0.2f).OnComplete(group, static g => UiTweens.Fade(g, 0f, new TweenSettings(0.3f, delay: 1.2f)));
-        Tween.AnchoredPositionY(toast.RectTransform!, 580f, 0.3f, Ease.OutBack);
+        Tween.AnchoredPositionY(toast.RectTransform!, 580f + lift, 0.3f, Ease.OutBack);
         Destroy(toast, 1.8f);
     }
 

@@ -1,6 +1,5 @@
 using System;
 using System.Collections;
-using System.Collections.Generic;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Routines;
@@ -39,13 +38,6 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
     private Tween _alphaTween;
     private double _coveredSince = -1;
     private Tween _fillTween;
-    private bool _isRecording;
-    private float _timeStart;
-    private readonly List<RecordedClick> _recordedClicks = new();
-
-    /// <summary>The play recorder's records so far, with their game time since the first record.</summary>
-    public IReadOnlyList<RecordedClick> RecordedClicks => _recordedClicks;
-
     /// <summary>Whether the cover is showing or fading in (taps are blocked meanwhile).</summary>
     public bool IsCovered => canvasGroup is { } g && g.Alpha > 0f;
 
@@ -149,20 +141,9 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
         if (IAAController.Instance is { } ads) ads.CountStar = 0;
     }
 
-    /// <inheritdoc/>
-    public void RecordCurrentClick(EventRecord record)
-    {
-        if (!_isRecording)
-        {
-            _isRecording = true;
-            _timeStart = Time.GameTime;
-        }
-        if (record == EventRecord.None) return;
-        _recordedClicks.Add(new RecordedClick(record, Time.GameTime - _timeStart));
-    }
-
     protected override void OnUpdate()
     {
+        CheckRecorderKey();
         // A cover whose work ended (the callback ran or the scene loaded) but that nobody uncovered would lock the
         // player out, for example a route to a scene that is not in the build.
         if (_coveredSince < 0 || Time.RealtimeSinceStartup - _coveredSince < StuckCoverSeconds) return;

@@ -15,20 +15,6 @@ public sealed partial class UIManager
     /// <summary>How far a pot or rider choice raises the camera, and how far the shuffle choice lowers it.</summary>
     public const float ModeCameraLift = 2f;
 
-    /// <summary>One booster button of the HUD: its unlocked look with the stock count and the "+" badge, its locked
-    /// look with "Level {0}", and its tutorial tag.</summary>
-    public sealed class BoosterButton
-    {
-        public Button? button;
-        public SceneObject? objUnlock;
-        public SceneObject? objLock;
-        public SceneObject? objPlus;
-        public SceneObject? objTutorial;
-        public Text? textAmount;
-        public Text? textLevelUnlock;
-        internal Tween suggestion;
-    }
-
     /// <summary>The overlay of a booster mode: what to tap, with its cancel (and, for the shuffle, confirm) button.</summary>
     public SceneObject? modeHint;
     public Text? modeHintText;
@@ -48,31 +34,18 @@ public sealed partial class UIManager
 
     private void RefreshBooster(int type)
     {
-        if ((uint)type >= (uint)uiboosters.Length || uiboosters[type] is not { } widget) return;
-        int unlock = Catalog?.GetLevelUnlock(type) ?? 0;
-        bool unlocked = IsUnlockedAt(unlock, LevelIndex);
-        widget.objUnlock?.SetActive(unlocked);
-        widget.objLock?.SetActive(!unlocked);
-        if (unlocked)
-        {
-            int stock = Data?.GetBooster((BoosterType)type) ?? 0;
-            widget.textAmount?.SetText(stock);
-            widget.objPlus?.SetActive(stock <= 0);
-            widget.textAmount?.SceneObject.SetActive(stock > 0);
-        }
-        else
-        {
-            widget.objPlus?.SetActive(false);
-            widget.objTutorial?.SetActive(false);
-            if (widget.textLevelUnlock is not null) widget.textLevelUnlock.Value = LockLabel(unlock);
-        }
+        if ((uint)type >= (uint)uiboosters.Length || uiboosters[type].OrNull() is not { } widget) return;
+        // The level run may set the HUD up before the widget starts, so it gets the profile and catalogue here.
+        widget.data ??= Data;
+        widget.BoosterCollection ??= Catalog;
+        widget.ChangeUI();
     }
 
     /// <summary>A 1-based unlock level admits the saved 0-based index from unlock - 1 on.</summary>
     public static bool IsUnlockedAt(int unlockLevel, int levelIndex) => levelIndex >= unlockLevel - 1;
 
     /// <summary>The locked button's label.</summary>
-    public static string LockLabel(int unlockLevel) => string.Format(CultureInfo.InvariantCulture, "Level {0}", unlockLevel);
+    public static string LockLabel(int unlockLevel) => UIBooster.LockLabel(unlockLevel);
 
     private void UnlockBoosterOfLevel()
     {
@@ -123,36 +96,31 @@ public sealed partial class UIManager
     /// <inheritdoc/>
     public void HideSuggestBooster()
     {
-        for (int i = 0; i < uiboosters.Length; i++)
-        {
-            if (uiboosters[i] is not { } widget) continue;
-            widget.suggestion.Kill();
-            if (widget.button is { } b) b.Transform.LocalScale = Vector3.One;
-        }
+        for (int i = 0; i < uiboosters.Length; i++) uiboosters[i].OrNull()?.HideSuggestBooster();
     }
 
+    // The widget stops its running suggestion before it starts it again, so two never fight over the icon.
     private void Suggest(int type)
     {
-        if ((uint)type >= (uint)uiboosters.Length || uiboosters[type] is not { button: { } b } widget) return;
-        // The running pulse stops before a new one starts, so two never fight over the scale.
-        widget.suggestion.Kill();
-        b.Transform.LocalScale = Vector3.One;
-        widget.suggestion = Tween.Scale(b.Transform, 1.12f, new TweenSettings(0.45f, Ease.InOutSine, loops: -1, loopType: LoopType.Yoyo));
+        if ((uint)type < (uint)uiboosters.Length) uiboosters[type].OrNull()?.ShowSuggestBooster();
     }
 
     /// <inheritdoc/>
     public void ShowTutorialBooster(int type)
     {
-        if ((uint)type < (uint)uiboosters.Length) uiboosters[type]?.objTutorial?.SetActive(true);
+        if ((uint)type < (uint)uiboosters.Length) uiboosters[type].OrNull()?.ShowTutorial();
         if (type == (int)BoosterType.PickUnit) Picks?.PickUpTuoturial();
     }
 
-    private void HideBoosterTutorial(BoosterType type) => uiboosters[(int)type]?.objTutorial?.SetActive(false);
+    private void HideBoosterTutorial(BoosterType type) => uiboosters[(int)type].OrNull()?.HideTutorial();
 
     /// <inheritdoc/>
     public void ActivePickUnit(bool active)
     {
-        if (uiboosters.Length > 1 && uiboosters[1]?.button is { } b) b.Interactable = active;
+        if (uiboosters.Length < 2 || uiboosters[1].OrNull() is not { } widget) return;
+        if (widget.GetComponent<Button>() is { } b) b.Interactable = active;
+        if (active) widget.SwapIconActive();
+        else widget.SwapIconNoActive();
     }
 
     /// <summary>The PickRequire button: pause, then the pot choice.</summary>
@@ -372,6 +340,18 @@ public sealed partial class UIManager
         if (!spent) return;
         game.countRewardAds++;
         HideSuggestBooster();
+    }
+
+    // A level that starts again (a replay, the next level in place) never inherits a half-open booster mode.
+    private void ResetBoosterMode()
+    {
+        if (_mode < 0 && !_cameraAway) return;
+        _mode = -1;
+        _cameraTween.Kill();
+        if (_cameraAway && Camera.Main is { } camera) camera.Transform.LocalPosition = camera.Transform.LocalPosition with { Y = _cameraRestY };
+        _cameraAway = false;
+        modeHint?.SetActive(false);
+        HideShowUI(true);
     }
 
     /// <summary>Moves the main camera to its rest height plus <paramref name="offset"/>. Without a camera the move

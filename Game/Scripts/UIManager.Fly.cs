@@ -12,7 +12,7 @@ public sealed partial class UIManager
     public void FlyBooster(int type, int count, bool showTutorial)
     {
         if ((uint)type >= (uint)uiboosters.Length || count <= 0) return;
-        if (itemFlyEffect.OrNull() is { } fly && uiboosters[type]?.button is { } target)
+        if (itemFlyEffect.OrNull() is { } fly && uiboosters[type].OrNull() is { } target)
         {
             fly.StartFlyItem(type, count, Vector3.Zero, target.Transform.Position, showTutorial);
             return;

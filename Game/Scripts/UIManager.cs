@@ -51,7 +51,7 @@ public sealed partial class UIManager : Component, IUIManager
     public RectTransform? orderAnchor;
     /// <summary>The band of the screen left to the conveyor.</summary>
     public RectTransform? conveyorArea;
-    public BoosterButton?[] uiboosters = new BoosterButton?[BoosterButtons];
+    public UIBooster?[] uiboosters = new UIBooster?[BoosterButtons];
 
     /// <summary>The difficulty badge and its text; hidden on normal levels.</summary>
     public SceneObject? objhard;
@@ -121,10 +121,12 @@ public sealed partial class UIManager : Component, IUIManager
     public void UpdateUI()
     {
         Overlay?.Close(0.5f);
+        GameDataOverlay.Instance?.SetGameManager(this);
         UnlockBoosterOfLevel();
         PlayLevelMusic();
 
         int index = LevelIndex;
+        ResetBoosterMode();
         HideTutorial();
         HideSuggestBooster();
         bool firstLevels = index <= 1;
@@ -281,5 +283,6 @@ public sealed partial class UIManager : Component, IUIManager
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private void LogMissing(string what) => Log.Warning(what + " is not part of this build, so the in-level screen skips it.", this);
+    private void LogMissing(string what) =>
+        Log.Warning(what + " is not wired to the in-level screen, so it is skipped. Build it in InLevelScreen.Build.", this);
 }

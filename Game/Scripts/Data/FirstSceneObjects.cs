@@ -50,6 +50,10 @@ public static class FirstSceneObjects
             LoadingCanvas.Create();
             CurrencyBar.Create();
             SimmerLine.Monetization.IAPControl.Create();
+
+            // The hidden developer tools: the cheat overlay on F1 and the level tool on F2, so one key opens one panel.
+            new SceneObject(nameof(GameDataOverlay)).AddComponent<GameDataOverlay>();
+            new SceneObject(nameof(CreateLevelCRV)).AddComponent<CreateLevelCRV>().toggleKey = Engine.Input.Key.F2;
         }
     }
 

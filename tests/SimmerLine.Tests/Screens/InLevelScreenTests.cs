@@ -219,11 +219,19 @@ public sealed class InLevelScreenTests
         rig.Screen.ShowSuggestBooster();
         host.Steps(10);
         rig.Screen.ShowSuggestBooster();
+        host.Steps(10);
+        var icon = rig.Screen.uiboosters[0]!.imageIcon!.Transform;
+        Assert.NotEqual(System.Numerics.Vector3.One, icon.LocalScale);
+
         rig.Screen.HideSuggestBooster();
         host.Steps(30);
         foreach (var widget in rig.Screen.uiboosters)
-            Assert.Equal(System.Numerics.Vector3.One, widget!.button!.Transform.LocalScale);
+        {
+            Assert.Equal(System.Numerics.Vector3.One, widget!.imageIcon!.Transform.LocalScale);
+            Assert.Equal(System.Numerics.Quaternion.Identity, widget.imageIcon.Transform.LocalRotation);
+        }
     }
+
     [Fact]
     public void AFlownBoosterRefreshesItsButtonOnArrivalAndShowsItsTutorial()
     {

@@ -367,4 +367,28 @@ public sealed class LevelFlowTests
         Assert.True(screen.popupBuyBooster!.IsOpen);
         Assert.Equal(-1, screen.ActiveMode);
     }
+    [Theory]
+    [InlineData(SimmerLine.Data.Model.BoosterType.PickRequire, 2f)]
+    [InlineData(SimmerLine.Data.Model.BoosterType.Shuffle, -2f)]
+    public void ABoosterModeMovesTheCameraAndSlidesTheHudAwayUntilItEnds(SimmerLine.Data.Model.BoosterType type, float lift)
+    {
+        using var host = TestHost.Start();
+        var (rig, screen, _, _, _) = StartWithAds(host, 11);
+        var camera = Camera.Main!.Transform;
+        float rest = camera.LocalPosition.Y;
+        rig.Services.Data.AddBooster(type, 1, "test", 0f);
+        if (type == SimmerLine.Data.Model.BoosterType.Shuffle) screen.ClickPickShuffle();
+        else screen.ClickPickRequire();
+        rig.Run(0.9f);
+        Assert.Equal(rest + lift, camera.LocalPosition.Y, 3);
+        Assert.Equal(800f, screen.TopUI!.AnchoredPosition.Y, 3);
+        Assert.Equal(-800f, screen.BottomUI!.AnchoredPosition.Y, 3);
+
+        screen.ClosePickMode();
+        rig.Run(0.6f);
+        Assert.Equal(rest, camera.LocalPosition.Y, 3);
+        Assert.Equal(0f, screen.TopUI.AnchoredPosition.Y, 3);
+        Assert.Equal(0f, screen.BottomUI.AnchoredPosition.Y, 3);
+        Assert.Equal(-1, screen.ActiveMode);
+    }
 }

@@ -29,6 +29,19 @@ public sealed class LoadingCanvasTests
     }
 
     [Fact]
+    public void ToastsShowingTogetherDoNotDrawOverEachOther()
+    {
+        using var host = TestHost.Start();
+        var overlay = Overlay();
+        overlay.ShowTextWarning("Not Enough Coins!");
+        overlay.ShowTextWarning("Comming Soon!");
+        host.Steps(30);
+        float first = ((Engine.Core.RectTransform)overlay.toastRoot!.GetChild(0)).AnchoredPosition.Y;
+        float second = ((Engine.Core.RectTransform)overlay.toastRoot.GetChild(1)).AnchoredPosition.Y;
+        Assert.True(second - first >= 120f, $"toasts at {first} and {second} overlap");
+    }
+
+    [Fact]
     public void AnOlderToastsClearKeepsTheNewerOnesMemory()
     {
         using var host = TestHost.Start();
@@ -111,9 +124,12 @@ public sealed class LoadingCanvasTests
         overlay.RecordCurrentClick(EventRecord.None);
         host.Steps(60);
         overlay.RecordCurrentClick(EventRecord.GetPoint);
-        var record = Assert.Single(overlay.RecordedClicks);
-        Assert.Equal(EventRecord.GetPoint, record.Record);
-        Assert.Equal(1f, record.Time, 2);
+        // The first call opens the recording with its own Start entry at 0; None adds nothing more.
+        Assert.Equal(2, overlay.RecordedClicks.Count);
+        Assert.Equal(new ClickData(0f, EventRecord.Start), overlay.RecordedClicks[0]);
+        var record = overlay.RecordedClicks[1];
+        Assert.Equal(EventRecord.GetPoint, record.Position);
+        Assert.Equal(1f, record.Timestamp, 2);
     }
 
     [Fact]

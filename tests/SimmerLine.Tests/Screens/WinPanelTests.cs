@@ -230,4 +230,25 @@ public sealed class WinPanelTests
         Assert.Equal(0, data.LoseStreak);
         Assert.Equal(flagged, data.FirstWinLevelHard);
     }
+    [Theory]
+    [InlineData(5, "12%", 0.125f, "25%", 0.25f, true)]
+    [InlineData(11, "88%", 0.875f, "88%", 1f, false)]
+    public void TheMechanicIconFillsFromBeforeTheWinToAfterIt(int levelIndex, string shownFirst, float fillFirst, string shownAfter, float fillAfter, bool labelStays)
+    {
+        using var host = TestHost.Start();
+        var rig = WinPanelRig.Start(host, levelIndex);
+        var win = rig.Win;
+        var set = MechanicSet();
+        win.levelDataContainer = new LevelDataContainer { levelSets = [set] };
+        win.ShowPanel(0, null);
+        Assert.True(win.NextFeaure!.ActiveSelf);
+        Assert.False(win.Star!.ActiveSelf);
+        Assert.Equal(shownFirst, win.textPercent!.Value);
+        Assert.Equal(fillFirst, win.iconMechanic!.FillAmount, 3);
+
+        host.Steps(100);
+        Assert.Equal(fillAfter, win.iconMechanic.FillAmount, 3);
+        Assert.Equal(labelStays, win.textPercent.SceneObject.ActiveSelf);
+        if (labelStays) Assert.Equal(shownAfter, win.textPercent.Value);
+    }
 }

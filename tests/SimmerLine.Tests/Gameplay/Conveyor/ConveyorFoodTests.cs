@@ -17,10 +17,12 @@ public sealed class ConveyorFoodTests
         return holder;
     }
 
+    // A fresh conveyor (-1) takes the fit it computes, never less than the minimum: a small view gets the minimum,
+    // a roomy one its own fit (at most 1).
     [Theory]
     [InlineData(3f)]
     [InlineData(12f)]
-    public void AFreshConveyorIsScaledToTheMinimumOnAnyScreen(float orthographicSize)
+    public void AFreshConveyorTakesItsComputedFitRaisedToTheMinimum(float orthographicSize)
     {
         using var host = TestHost.Start();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
@@ -29,10 +31,14 @@ public sealed class ConveyorFoodTests
         var holder = Holder();
 
         holder.AdjustAndValidateLayout(default);
-        Assert.Equal(ConveyorFood.MinScale, holder.lastCalculatedScale);
-        Assert.Equal(ConveyorFood.MinScale, holder.objectToScale!.LocalScale.X);
+        float fit = System.Math.Min(1f, System.Math.Min(holder.horizontalScale, holder.verticalScale));
+        float expected = System.Math.Max(fit, ConveyorFood.MinScale);
+        Assert.Equal(expected, holder.lastCalculatedScale);
+        Assert.Equal(expected, holder.objectToScale!.LocalScale.X);
         Assert.True(holder.doneAdjsut);
-        Assert.StartsWith("Layout Đã Scale: Scale cuối cùng là 0.530 (H: ", host.Lines(LogLevel.Info)[^1]);
+        Assert.StartsWith("Layout Đã Scale: Scale cuối cùng là " + expected.ToString("F3", System.Globalization.CultureInfo.InvariantCulture) + " (H: ",
+            host.Lines(LogLevel.Info)[^1]);
+        if (orthographicSize >= 12f) Assert.True(holder.lastCalculatedScale > ConveyorFood.MinScale, "a roomy view keeps its own fit");
     }
 
     [Fact]

@@ -1,0 +1,157 @@
+using System;
+using System.Numerics;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Splines;
+using SimmerLine.Prefabs;
+using SimmerLine.Scenes;
+using SimmerLine.Tests.Gameplay;
+using static SimmerLine.Tests.Gameplay.Levels;
+
+namespace SimmerLine.Tests.Scenes;
+
+/// <summary>The four belt shapes: each a closed, even loop on the table, clear of its pots; an unknown path index
+/// gives the rounded loop with one warning.</summary>
+public sealed class BeltShapeTests
+{
+    public static TheoryData<int> Shapes => new() { 0, 1, 2, 3 };
+
+    private static float SignedArea(Vector3[] knots)
+    {
+        float area = 0f;
+        for (int i = 0; i < knots.Length; i++)
+        {
+            var a = knots[i];
+            var b = knots[(i + 1) % knots.Length];
+            area += a.X * b.Z - b.X * a.Z;
+        }
+        return area * 0.5f;
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void EachShapeIsAClosedEvenLoopOnTheTableClearOfItsPots(int shape)
+    {
+        using var host = TestHost.Start();
+        var layout = BeltShape.Layout(shape);
+        var knots = layout.Knots;
+
+        // It starts where the pick lines hand riders over and runs anticlockwise, so outward is to its right.
+        Assert.Equal(0f, knots[0].X, 3);
+        Assert.Equal(-BeltShape.HalfDepth, knots[0].Z, 3);
+        Assert.True(SignedArea(knots) > 0f, "anticlockwise seen from above");
+
+        // Even knots, the closing step included: uneven spacing makes the belt's curve kink.
+        float shortest = float.MaxValue, longest = 0f;
+        for (int i = 0; i < knots.Length; i++)
+        {
+            float d = Vector3.Distance(knots[i], knots[(i + 1) % knots.Length]);
+            shortest = MathF.Min(shortest, d);
+            longest = MathF.Max(longest, d);
+        }
+        Assert.True(longest < shortest * 1.3f, $"knot steps from {shortest} to {longest}");
+
+        // The rim stays within the width the camera keeps on screen, and the near side clear of the pick lines.
+        var fit = new BoardCameraFit();
+        float reach = BeltShape.RimReach;
+        Assert.True(layout.Max.X + reach <= fit.boardWidth / 2f && layout.Min.X - reach >= -fit.boardWidth / 2f, $"x {layout.Min.X}..{layout.Max.X}");
+        Assert.True(layout.Min.Y >= -BeltShape.HalfDepth - 0.001f, "the near side does not reach toward the lines");
+        Assert.True(layout.Max.Y + reach < fit.topZ - 1.5f, "the far side leaves room for the bubbles");
+
+        // Six pots, ids 0 to 5, none on the track or on each other.
+        Assert.Equal(ConveyorPrefab.Pots, layout.Pots.Length);
+        var ids = new bool[ConveyorPrefab.Pots];
+        for (int i = 0; i < layout.Pots.Length; i++)
+        {
+            var (x, z, id) = layout.Pots[i];
+            ids[id] = true;
+            float clear = BeltShape.Distance(knots, new Vector2(x, z)) - PotPrefab.Diameter / 2f - BeltShape.TrackWidth / 2f;
+            Assert.True(clear > 0.05f, $"pot {id} overlaps the belt by {-clear}");
+            for (int j = i + 1; j < layout.Pots.Length; j++)
+            {
+                var other = layout.Pots[j];
+                Assert.True(Vector2.Distance(new(x, z), new(other.X, other.Z)) > PotPrefab.Diameter + 0.1f, $"pots {id} and {other.Id} touch");
+            }
+        }
+        Assert.All(ids, Assert.True);
+        Assert.Empty(host.Lines(LogLevel.Warning));
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void TheInsetFillsExactlyTheInsideOfTheLoop(int shape)
+    {
+        using var host = TestHost.Start();
+        var knots = BeltShape.Layout(shape).Knots;
+        var mesh = BeltShape.Fill(knots, 0f, "Inset");
+
+        var vertices = mesh.Vertices;
+        var triangles = mesh.Triangles;
+        float covered = 0f;
+        for (int t = 0; t < triangles.Length; t += 3)
+        {
+            var a = vertices[triangles[t]];
+            var b = vertices[triangles[t + 1]];
+            var c = vertices[triangles[t + 2]];
+            covered += MathF.Abs((b.X - a.X) * (c.Z - a.Z) - (c.X - a.X) * (b.Z - a.Z)) * 0.5f;
+            // No triangle pokes out of the loop (the horseshoe's and the notch's dips stay table).
+            var centre = (a + b + c) / 3f;
+            Assert.True(BeltShape.Contains(knots, new Vector2(centre.X, centre.Z)), $"triangle at {centre} lies outside the loop");
+        }
+        Assert.Equal(SignedArea(knots), covered, 2);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void EachConveyorTakesRidersAtItsPotsAndLocksAStretchInBeltOrder(int shape)
+    {
+        using var host = TestHost.Start();
+        var root = ConveyorPrefab.Conveyors[shape].Instantiate();
+        var holder = root.GetComponent<ConveyorFood>()!;
+        var spline = root.GetComponent<Spline>()!;
+
+        Assert.True(holder.startLockTrigger < holder.endLockTrigger, "riders jump the locked stretch forward");
+        foreach (var pot in root.GetComponentsInChildren<SlotPot>(true))
+        {
+            // The take point is where the belt passes the pot most closely.
+            spline.Evaluate(pot.triggerTakeFood, out var onBelt, out _, out _);
+            var p = pot.Transform.Position;
+            float reach = Vector2.Distance(new(onBelt.X, onBelt.Z), new(p.X, p.Z));
+            Assert.InRange(reach - BeltShape.Distance(BeltShape.Layout(shape).Knots, new Vector2(p.X, p.Z)), -0.05f, 0.05f);
+        }
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(4)]
+    [InlineData(42)]
+    public void AnUnknownShapeGivesTheRoundedLoopWithOneWarning(int shape)
+    {
+        using var host = TestHost.Start();
+        Assert.Same(BeltShape.Layout(0), BeltShape.Layout(shape));
+        Assert.Single(host.Lines(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(7, 0)]
+    [InlineData(-3, 0)]
+    public void ALevelBuildsTheConveyorOfItsPathIndexOrTheLoop(int index, int built)
+    {
+        using var host = TestHost.Start();
+        var level = ThreeLines();
+        level.indexSplinePath = index;
+        var rig = BoardRig.Start(host, level, static game =>
+        {
+            game.conveyorManager!.SplineBrown = ConveyorPrefab.All();
+            game.conveyorManager.SplineGray = ConveyorPrefab.All();
+        });
+
+        var bounds = rig.Belt.spline!.GetComponent<Spline>()!.LocalBounds;
+        var expected = BeltShape.Layout(built);
+        Assert.InRange(bounds.Extents.X - (expected.Max.X - expected.Min.X) / 2f, -0.1f, 0.1f);
+        Assert.InRange(bounds.Extents.Z - (expected.Max.Y - expected.Min.Y) / 2f, -0.1f, 0.1f);
+        Assert.Equal(index == built ? 0 : 1, host.Lines(LogLevel.Warning).FindAll(static l => l.Contains("conveyor template", StringComparison.Ordinal)).Count);
+        Assert.Equal(level.hotSpots!.Length, rig.Belt.slotPots.Length);
+    }
+}
