@@ -11,6 +11,7 @@ namespace Engine.Raylib;
 public sealed class RaylibInputBackend : IInputBackend
 {
     private static readonly KeyboardKey[] NativeKeys = BuildKeyTable();
+    private static readonly System.Collections.Generic.Dictionary<int, Key> NativeToKey = BuildReverseTable();
 
     /// <summary>Created by <see cref="RaylibPlatform.TryOpen"/> once the window exists.</summary>
     internal RaylibInputBackend() { }
@@ -35,11 +36,28 @@ public sealed class RaylibInputBackend : IInputBackend
             frame.SetKey(key, Native.IsKeyDown(native), Native.IsKeyPressed(native) || repeats, Native.IsKeyReleased(native));
         }
 
+        // A key pressed and released between two pumps (a fast tap, a scripted key) leaves no trace in the key
+        // state, but raylib still queues it as pressed.
+        for (int k = Native.GetKeyPressed(); k != 0; k = Native.GetKeyPressed())
+        {
+            if (!NativeToKey.TryGetValue(k, out var key) || frame.WentDown(key)) continue;
+            bool held = Native.IsKeyDown((KeyboardKey)k);
+            frame.SetKey(key, held, true, !held);
+        }
+
         for (int c = Native.GetCharPressed(); c != 0; c = Native.GetCharPressed())
         {
             if (c <= 0xFFFF) frame.AddTyped((char)c);
             else frame.AddTyped(char.ConvertFromUtf32(c));
         }
+    }
+
+    private static System.Collections.Generic.Dictionary<int, Key> BuildReverseTable()
+    {
+        var map = new System.Collections.Generic.Dictionary<int, Key>();
+        for (int i = 1; i < NativeKeys.Length; i++)
+            if (NativeKeys[i] != KeyboardKey.Null) map[(int)NativeKeys[i]] = (Key)i;
+        return map;
     }
 
     private static KeyboardKey[] BuildKeyTable()

@@ -45,6 +45,9 @@ public static class ConveyorPrefab
     {
         var layout = BeltShape.Layout(shape);
         var root = new SceneObject("Conveyor", parent);
+        // The courier moves the belt between fixed local places and back to this one, so the belt rests there; the
+        // scene lowers the conveyor manager by as much to keep the board where it is drawn.
+        root.Transform.LocalPosition = ShipperFeature.SplineWithoutShipper;
         var spline = root.AddComponent<Spline>();
         var knots = layout.Knots;
         spline.SetCatmullRom(knots, closed: true, Vector3.UnitY);

@@ -30,6 +30,7 @@ public static class GamePlayScene
         using (ObjectBuild.Begin())
         {
             var conveyor = new SceneObject("ConveyorManager");
+            conveyor.Transform.Position = -ShipperFeature.SplineWithoutShipper;
             var belt = conveyor.AddComponent<ConveyorManager>();
             belt.SplineBrown = ConveyorPrefab.All();
             belt.SplineGray = ConveyorPrefab.All();

@@ -102,6 +102,23 @@ public sealed class CourierArtTests
     }
 
     [Fact]
+    public void TheBeltIsBackWhereItWasWhenTheCourierHasLeft()
+    {
+        using var host = TestHost.Start();
+        var rig = SceneBoard(host);
+        var belt = rig.Belt.spline!.Transform;
+        var before = belt.Position;
+
+        rig.Game.ShowShipper(1, 10);
+        rig.Run(1.5f);
+        Assert.NotEqual(before, belt.Position);
+        rig.Game.Shipper!.AutoComplete();
+        host.Step();
+
+        Assert.Equal(before, belt.Position);
+    }
+
+    [Fact]
     public void TheCountdownBarShortensTowardItsStart()
     {
         using var host = TestHost.Start();
