@@ -97,6 +97,9 @@ internal static class BotRun
 
     private static string PlayOne(EngineHost host, ManualClock clock, GameManager game, IGameDataService data, int level, ref Totals total)
     {
+        // The engine logs a throwing callback and plays on, so a level can look won although part of it broke.
+        var thrown = new ExceptionCounter();
+        Log.AddSink(thrown);
         try
         {
             data.SetLevel(level - 1);
@@ -110,8 +113,14 @@ internal static class BotRun
             var result = picks.PlayLevelInstant();
             // The bot goes straight on, so the screen's win panel is not opened over the next level.
             SceneObject.FindFirst<UIManager>()?.StopAllRoutines();
-            total.Add(result);
             Step(host, clock);
+            if (thrown.Count > 0)
+            {
+                total.Failed++;
+                return "level " + Text(level) + " failed: " + Text(thrown.Count) + " exception(s) during play, first "
+                    + thrown.First + " (the stack is in the log)";
+            }
+            total.Add(result);
             return result.ToSummaryLine();
         }
         catch (Exception e)
@@ -119,6 +128,23 @@ internal static class BotRun
             Log.Exception(e);
             total.Failed++;
             return "level " + Text(level) + " failed " + e.GetType().Name + ": " + e.Message;
+        }
+        finally
+        {
+            Log.RemoveSink(thrown);
+        }
+    }
+
+    // Counts the exceptions logged while one level plays.
+    private sealed class ExceptionCounter : ILogSink
+    {
+        public int Count;
+        public string First = "";
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level != LogLevel.Exception) return;
+            if (Count++ == 0) First = entry.Exception is { } e ? e.GetType().Name + ": " + e.Message : entry.Message;
         }
     }
 

@@ -12,7 +12,11 @@ public static class FoodIconPainter
     public static Texture2D Paint(FoodLook look, int size)
     {
         var texture = new Texture2D(size, size, "Icon " + look.Name);
-        var rim = Darken(look.Color, 0.55f);
+        // A pale food (tofu, egg, enoki) would vanish on the cream bubble card: it gets a rim and a lower shade
+        // from its accent colour instead of a grey edge.
+        bool pale = Luminance(look.Color) > PaleLuminance;
+        var rim = pale ? Darken(look.Accent, 0.6f) : Darken(look.Color, 0.55f);
+        float rimWidth = pale ? 0.2f : 0.13f;
         float pixel = 2f / size;
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
@@ -26,8 +30,9 @@ public static class FoodIconPainter
                 texture.SetPixel(x, y, Color.Clear);
                 continue;
             }
-            float rimMix = Math.Clamp((d + 0.13f) / pixel + 0.5f, 0f, 1f);
-            var c = Color.Lerp(look.Color, rim, rimMix);
+            float rimMix = Math.Clamp((d + rimWidth) / pixel + 0.5f, 0f, 1f);
+            var body = pale ? Color.Lerp(look.Color, look.Accent, Math.Clamp(0.5f - p.Y * 0.5f, 0f, 1f) * 0.6f) : look.Color;
+            var c = Color.Lerp(body, rim, rimMix);
             float shine = Math.Clamp(1f - Vector2.Distance(p, new Vector2(-0.32f, 0.34f)) / 0.3f, 0f, 1f);
             c = Color.Lerp(c, Color.White, shine * 0.55f * (1f - rimMix));
             texture.SetPixel(x, y, c.WithAlpha(coverage));
@@ -36,7 +41,12 @@ public static class FoodIconPainter
         return texture;
     }
 
+    /// <summary>Bodies lighter than this (0..1) are drawn with their accent rim and shade.</summary>
+    public const float PaleLuminance = 0.85f;
+
     private static Color Darken(Color c, float f) => new(c.R * f, c.G * f, c.B * f, 1f);
+
+    private static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 
     // Signed distances in the icon's -1..1 square; negative inside.
     private static float Distance(FoodIcon icon, Vector2 p) => icon switch

@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Startup;
+using Engine.Tweening;
 using SimmerLine.Prefabs;
 
 namespace SimmerLine.Scenes;
@@ -16,6 +18,14 @@ public static class GamePlayScene
 
     /// <summary>Where the pick road sits: the belt stays at the origin and the front of the lines clears its near side.</summary>
     public static readonly Vector3 PickupPosition = new(0f, 0f, -1.3f);
+
+    /// <summary>Tween slots made before the first scene: a full board (every rider, bubble, plate move-up and effect
+    /// at once, with the screens over it) runs a few hundred at a time, so play never grows the pool.</summary>
+    public const int TweenReserve = 1024;
+
+    /// <summary>Reserves <see cref="TweenReserve"/> tween slots before the first scene loads.</summary>
+    [StartupHook(StartupPhase.BeforeFirstScene)]
+    public static void ReserveTweens() => TweenPool.Reserve(TweenReserve);
 
     public static void Build(Scene scene)
     {

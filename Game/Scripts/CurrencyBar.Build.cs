@@ -57,6 +57,7 @@ public sealed partial class CurrencyBar
         bar._holderCollect = holder.Transform;
         bar.currencyCollectAnimator = SprayTemplate(holder.Transform);
         bar.currencyCollectAnimatorItem = ItemTemplate(holder.Transform);
+        bar.popupShop = SimmerLine.UI.Shop.PopupShop.Create(IAPControl.instance?._config ?? IAPControl.LoadProducts());
         return bar;
     }
 

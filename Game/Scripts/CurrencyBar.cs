@@ -7,6 +7,7 @@ using SimmerLine.Monetization;
 using SimmerLine.Services;
 using SimmerLine.Signals;
 using SimmerLine.UI;
+using SimmerLine.UI.Shop;
 
 namespace SimmerLine;
 
@@ -15,7 +16,7 @@ namespace SimmerLine;
 /// registers as the global <see cref="ICurrencyBar"/>; later copies remove themselves.</summary>
 public sealed partial class CurrencyBar : Component, ICurrencyBar
 {
-    /// <summary>The shop is not in the game yet; its entry points say so, as the menu's tabs do.</summary>
+    /// <summary>Said instead of opening the shop by a bar that has none.</summary>
     public const string ComingSoon = "Comming Soon!";
 
     /// <summary>Shown instead of the buy-lives popup while lives cannot grow (full or unlimited).</summary>
@@ -51,10 +52,11 @@ public sealed partial class CurrencyBar : Component, ICurrencyBar
     private Action<int>? _onRegenTick;
     private Action<long>? _onCoins;
     private Action<int, int>? _onLives;
-    private bool _shopOpen;
+    /// <summary>The shop this bar opens; built with the bar (<see cref="Create"/>).</summary>
+    public PopupShop? popupShop;
 
-    /// <summary>Whether the shop counts as open (the coin bar's tap does nothing then).</summary>
-    public bool activeShop => _shopOpen;
+    /// <summary>Whether the shop is open (the coin bar's tap does nothing then).</summary>
+    public bool activeShop => popupShop.OrNull()?.activeShop ?? false;
 
     protected override void OnCreate()
     {
@@ -148,10 +150,15 @@ public sealed partial class CurrencyBar : Component, ICurrencyBar
         return false;
     }
 
-    /// <summary>The shop is not built yet: nothing opens and the player is told.</summary>
-    public void OpenShop(string view_form) => Warn(ComingSoon);
+    /// <summary>Opens the shop, <paramref name="view_form"/> naming the screen that sends the player there; a bar
+    /// built without a shop says the shop is coming.</summary>
+    public void OpenShop(string view_form)
+    {
+        if (popupShop.OrNull() is { } shop) shop.OpenPopup(view_form);
+        else Warn(ComingSoon);
+    }
 
-    public void CloseShop() => _shopOpen = false;
+    public void CloseShop() => popupShop.OrNull()?.ClosePopup();
 
     private void TapCoin()
     {

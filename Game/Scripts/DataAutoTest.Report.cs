@@ -213,9 +213,7 @@ public partial class DataAutoTest
             text.Append(record.ToCsvLine()).Append(Environment.NewLine);
         }
         // Written beside the report and moved over it, so a failed write never leaves half a report behind.
-        string temp = path + ".tmp";
-        File.WriteAllText(temp, text.ToString(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
-        File.Move(temp, path, overwrite: true);
+        AtomicFile.WriteAllText(path, text.ToString(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
         return path;
     }
 

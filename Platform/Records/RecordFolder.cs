@@ -36,11 +36,9 @@ public static class RecordFolder
     {
         string? path = File(fileName);
         if (path is null) return;
-        string temp = path + ".tmp";
         try
         {
-            System.IO.File.WriteAllText(temp, text);
-            System.IO.File.Move(temp, path, overwrite: true);
+            Engine.Storage.AtomicFile.WriteAllText(path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

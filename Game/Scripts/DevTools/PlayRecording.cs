@@ -61,9 +61,7 @@ public static class PlayRecording
         string folder = Folder;
         Directory.CreateDirectory(folder);
         string path = LevelFiles.Inside(folder, name);
-        string temp = path + ".tmp";
-        File.WriteAllText(temp, Text(entries), new UTF8Encoding(false));
-        File.Move(temp, path, overwrite: true);
+        AtomicFile.WriteAllText(path, Text(entries));
         return path;
     }
 }

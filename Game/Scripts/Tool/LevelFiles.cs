@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using Engine.Serialization;
+using Engine.Storage;
 
 namespace SimmerLine;
 
@@ -64,12 +65,7 @@ public static class LevelFiles
     public static LevelData ReadLevel(string json, string source) => Json.Deserialize<LevelData>(json, source);
 
     /// <summary>Writes a whole text file through a temporary file and a rename, so a failed write leaves the old file.</summary>
-    public static void WriteAtomically(string path, string text)
-    {
-        string temp = path + ".tmp";
-        File.WriteAllText(temp, text);
-        File.Move(temp, path, overwrite: true);
-    }
+    public static void WriteAtomically(string path, string text) => AtomicFile.WriteAllText(path, text);
 
     private static int CheckNumber(int levelNumber)
     {

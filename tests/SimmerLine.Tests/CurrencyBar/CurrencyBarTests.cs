@@ -159,15 +159,22 @@ public sealed class CurrencyBarTests
     }
 
     [Fact]
-    public void TheShopSaysComingSoonFromTheCoinBarAndFromCallers()
+    public void TheCoinBarAndCallersOpenTheShopAndCloseShopClosesIt()
     {
         using var host = TestHost.Start();
         var rig = new CurrencyBarRig(host);
+        var shop = rig.Bar.popupShop!;
+        host.Step();
         rig.Bar.buttonCoin!._button!.OnClick.Invoke();
         host.Steps(20);
-        Assert.Equal([SimmerLine.CurrencyBar.ComingSoon], rig.Overlay.Warnings);
+        Assert.True(rig.Bar.activeShop);
+        Assert.True(shop.buttonClose!.SceneObject.ActiveSelf);
+        rig.Bar.CloseShop();
+        Assert.False(rig.Bar.activeShop);
+        Assert.False(shop._holder!.ActiveSelf);
         rig.Bar.OpenShop("buy_booster");
-        Assert.Equal(2, rig.Overlay.Warnings.Count);
+        Assert.True(shop._holder.ActiveSelf);
+        Assert.Empty(rig.Overlay.Warnings);
     }
 
     [Fact]
