@@ -41,6 +41,8 @@ internal static class BotRun
 
     private static void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
+        // The cheat overlay clears its switches when it starts in the first scene, after the loop was asked for.
+        if (scene.Name == SceneRoute.GamePlay) GameDataOverlay.AutoCollect = true;
         if (scene.Name != SceneRoute.MainMenu) return;
         // A second, once the menu has settled behind its overlay.
         Tween.DelayedCall(1f, static () =>

@@ -86,16 +86,11 @@ public static class BoardPrefabs
 
         var key = new SceneObject("Key", root.Transform);
         var keySprite = new SceneObject("KeyIcon", key.Transform).AddComponent<SpriteRenderer>();
-        keySprite.Sprite = KeyIcon;
-        keySprite.Color = Color.FromBytes(0xFF, 0xC8, 0x2E);
+        keySprite.Sprite = LockArt.Key;
         keySprite.SortingOrder = 6;
         keySprite.Transform.LocalPosition = new Vector3(0f, 0f, -0.8f);
         key.SetActive(false);
         plate.key = key;
         return root;
     }
-
-    private static Sprite? _key;
-
-    private static Sprite KeyIcon => _key is { } k && k.Texture.IsAlive ? k : _key = Sprite.Create(GeneratedTextures.Star(96, 4), 150f);
 }

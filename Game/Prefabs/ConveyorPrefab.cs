@@ -97,8 +97,10 @@ public static class ConveyorPrefab
         cover.SharedMaterial = BoardArt.Lit(Color.FromBytes(0x9A, 0xA4, 0xB8));
         float middle = from + ((to >= from ? to - from : to + 1f - from) * 0.5f);
         spline.EvaluateLocal(middle % 1f, out var centre, out _, out _);
+        BoardArt.FlatSprite("Padlock", obj.Transform, LockArt.Padlock, Color.White, new Vector2(0.9f, 0.9f),
+            centre + new Vector3(0f, 0.16f + BeltShape.PathDepth, 0.45f), 8);
         var label = new SceneObject("Count", obj.Transform);
-        label.Transform.LocalPosition = centre + new Vector3(0f, 0.2f + BeltShape.PathDepth, 0f);
+        label.Transform.LocalPosition = centre + new Vector3(0f, 0.2f + BeltShape.PathDepth, -0.35f);
         section.requirePotText = BoardLabels.Follow(label.Transform, 44f, BoardArt.Ink);
         obj.SetActive(false);
         return section;

@@ -63,9 +63,10 @@ public static class PotPrefab
         var lid = obj.AddComponent<LockRequirePot>();
         BoardArt.Solid(PrimitiveType.Cylinder, Color.FromBytes(0x8C, 0x8C, 0x9C), "Lid", obj.Transform, new Vector3(0f, 0.6f, 0f),
             new Vector3(Diameter * 0.98f, 0.06f, Diameter * 0.98f));
-        BoardArt.Solid(PrimitiveType.Sphere, Color.FromBytes(0x6A, 0x6A, 0x7A), "Knob", obj.Transform, new Vector3(0f, 0.72f, 0f), new Vector3(0.4f, 0.25f, 0.4f));
+        // A padlock on the lid says the pot is shut, and the count under it how many orders open it.
+        BoardArt.FlatSprite("Padlock", obj.Transform, LockArt.Padlock, Color.White, new Vector2(0.95f, 0.95f), new Vector3(0f, 0.7f, 0.22f), 8);
         var label = new SceneObject("Count", obj.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, 0.9f, -0.45f);
+        label.Transform.LocalPosition = new Vector3(0f, 0.9f, -0.5f);
         lid.requirePotText = BoardLabels.Follow(label.Transform, 46f, BoardArt.Ink);
         obj.SetActive(false);
         return lid;
@@ -114,7 +115,8 @@ public static class PotPrefab
         bubble.disableLayer = disabled;
 
         var locked = new SceneObject("Lock", root.Transform);
-        BoardArt.FlatSprite("Padlock", locked.Transform, BoardArt.Panel, Color.FromBytes(0x8A, 0x8A, 0x9A), new Vector2(1.1f, 1.1f), new Vector3(0f, 0.07f, 0f), 14);
+        // A padlock badge on the card's corner: the food still shows, and the order waits for its key.
+        BoardArt.FlatSprite("Padlock", locked.Transform, LockArt.Padlock, Color.White, new Vector2(1.3f, 1.3f), new Vector3(0.75f, 0.07f, 1f), 14);
         locked.SetActive(false);
         bubble.lockMechanic = locked;
         return bubble;

@@ -21,6 +21,16 @@ public static class InLevelScreen
     /// <summary>Height of the booster band in layout pixels.</summary>
     public const float BottomHeight = 330f;
 
+    /// <summary>Centre of the HUD's first row below the top edge: the row of the coin and lives plates.</summary>
+    public const float FirstRowY = 80f;
+
+    /// <summary>Centre of the second row (settings, progress, speed) below the top edge.</summary>
+    public const float SecondRowY = 215f;
+
+    /// <summary>Width of the level label: it fits between the coin plate (ending 390 from the left) and the lives
+    /// plate (starting 390 from the right).</summary>
+    public const float LevelLabelWidth = 270f;
+
     private static readonly string[] BoosterNames = ["Fill", "Serve", "Shuffle"];
 
     /// <summary>Builds the screen in the active scene and returns its controller (already the scene's
@@ -62,12 +72,13 @@ public static class InLevelScreen
         top.RectTransform!.Pivot = new Vector2(0.5f, 1f);
         ui.TopUI = top.RectTransform;
 
-        // The coin and lives bar owns the top right corner, so the label leans left of centre.
-        var level = ScreenStyle.Rect("Level", top.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(340, 110), new Vector2(-50, -100));
+        // The first row is shared with the coin and lives bar, which shows its coins over the win panel and the
+        // popups and its lives after the first launch: the label keeps to the gap between the two plates.
+        var level = ScreenStyle.Rect("Level", top.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(LevelLabelWidth, 104), new Vector2(0, -FirstRowY));
         ScreenStyle.Paint(level, ScreenStyle.Pill, ScreenStyle.Wood);
-        ui.levelText = ScreenStyle.Label(level.Transform, "Text", "Level 1", 62, ScreenStyle.Cream);
+        ui.levelText = ScreenStyle.Label(level.Transform, "Text", "Level 1", 54, ScreenStyle.Cream);
 
-        var bar = ScreenStyle.Rect("Progress", top.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(580, 70), new Vector2(0, -210));
+        var bar = ScreenStyle.Rect("Progress", top.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(580, 70), new Vector2(0, -SecondRowY));
         ScreenStyle.Paint(bar, ScreenStyle.Pill, new Color(0.29f, 0.17f, 0.11f, 0.85f));
         var fill = ScreenStyle.Fill("Fill", bar.Transform, 8f).AddComponent<Image>();
         fill.Sprite = ScreenStyle.Bar(564, 54);
@@ -83,17 +94,19 @@ public static class InLevelScreen
         ui.textProgress = progress;
         ui.orderAnchor = bar.RectTransform;
 
-        var badge = ScreenStyle.Rect("Difficulty", level.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(250, 56), new Vector2(0, -14));
+        // The badge hangs from the label's lower edge, clear of the progress bar below it.
+        var badge = ScreenStyle.Rect("Difficulty", level.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(220, 46), new Vector2(0, -8));
         ui.imageHard = ScreenStyle.Paint(badge, ScreenStyle.Pill, ScreenStyle.Chili);
-        ui.textHard = ScreenStyle.Label(badge.Transform, "Text", "Hard", 38, Color.White);
+        ui.textHard = ScreenStyle.Label(badge.Transform, "Text", "Hard", 34, Color.White);
         ui.objhard = badge;
         badge.SetActive(false);
 
-        var setting = ScreenStyle.Button(top.Transform, "Setting", "", ScreenStyle.Wood, new Vector2(0f, 1f), new Vector2(130, 110), new Vector2(95, -100), 56, out _);
+        // Settings and speed flank the progress bar on the second row, below the coin and lives plates.
+        var setting = ScreenStyle.Button(top.Transform, "Setting", "", ScreenStyle.Wood, new Vector2(0f, 1f), new Vector2(130, 100), new Vector2(110, -SecondRowY), 56, out _);
         Gear(setting.Transform);
         ui.buttonSetting = setting;
 
-        var speed = ScreenStyle.Button(top.Transform, "Speed", "x1", ScreenStyle.Broth, new Vector2(1f, 1f), new Vector2(150, 100), new Vector2(-110, -210), 52, out var speedText);
+        var speed = ScreenStyle.Button(top.Transform, "Speed", "x1", ScreenStyle.Broth, new Vector2(1f, 1f), new Vector2(150, 100), new Vector2(-110, -SecondRowY), 52, out var speedText);
         ButtonAnimation.Create(speed).SetUpEvent(ui, static u => u.SwapSpeed());
         ui.buttonX2Speed = speed;
         ui.textX2Speed = speedText;
@@ -153,11 +166,13 @@ public static class InLevelScreen
         var holder = Holder(root.Transform, "Lose");
         var panel = ScreenStyle.Panel(holder.Transform, "Panel", "Level Failed", ScreenStyle.Chili, new Vector2(860, 720));
         var text = ScreenStyle.Label(panel.Transform, "Text", "The pot boiled over.\nTry again!", 54, ScreenStyle.Ink);
-        Place(text.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(700, 220), new Vector2(0, 60));
-        var replay = ScreenStyle.Button(panel.Transform, "Replay", "Replay", ScreenStyle.Leaf, new Vector2(0.5f, 0f), new Vector2(520, 150), new Vector2(0, 150), 64, out _);
+        Place(text.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(700, 220), new Vector2(0, 90));
+        var replay = ScreenStyle.Button(panel.Transform, "Replay", "Replay", ScreenStyle.Leaf, new Vector2(0.5f, 0f), new Vector2(520, 150), new Vector2(0, 235), 64, out _);
+        var home = ScreenStyle.Button(panel.Transform, "Home", "Home", ScreenStyle.Broth, new Vector2(0.5f, 0f), new Vector2(360, 110), new Vector2(0, 85), 52, out _);
         var lose = root.AddComponent<LosePanel>();
         lose.Holder = holder;
         lose.buttonReplay = replay;
+        ButtonAnimation.Create(home).SetUpEvent(lose, static p => p.BackMainMenu());
         lose.audioLose = GameSounds.Lose;
         return lose;
     }
@@ -172,19 +187,20 @@ public static class InLevelScreen
         var panel = ScreenStyle.Panel(holder.Transform, "Panel", "Level Complete!", ScreenStyle.Leaf, new Vector2(860, 1000));
         win.card = panel.Transform;
 
-        var star = ScreenStyle.Rect("Star", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(0, 210));
+        var star = ScreenStyle.Rect("Star", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(0, 240));
         var starImage = star.AddComponent<Image>();
         starImage.Sprite = StarSprite;
         starImage.Color = ScreenStyle.Gold;
         starImage.RaycastTarget = false;
         win.Star = star;
-        // Sparkles turn around the star while the panel is open; they go with the star when the progress shows.
+        // Sparkles turn around the star while the panel is open; they go with the star when the progress shows. They
+        // ride a circle, so the turn never swings one over the reward line below.
         var effect = ScreenStyle.Rect("Effect", star.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero);
         for (int i = 0; i < 8; i++)
         {
             float angle = i * MathF.PI / 4f;
             float size = i % 2 == 0 ? 64f : 40f;
-            var spark = ScreenStyle.Rect("Spark", effect.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(MathF.Cos(angle) * 200f, MathF.Sin(angle) * 140f));
+            var spark = ScreenStyle.Rect("Spark", effect.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(MathF.Cos(angle) * 155f, MathF.Sin(angle) * 155f));
             var sparkImage = spark.AddComponent<Image>();
             sparkImage.Sprite = StarSprite;
             sparkImage.Color = i % 2 == 0 ? ScreenStyle.Gold : ScreenStyle.Broth;
@@ -194,8 +210,8 @@ public static class InLevelScreen
         win.NextFeaure = BuildNextFeature(panel.Transform, win);
 
         var reward = ScreenStyle.Label(panel.Transform, "Reward", "Reward", 46, ScreenStyle.Wood);
-        Place(reward.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(500, 60), new Vector2(0, 40));
-        var coinRow = ScreenStyle.Rect("Coins", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(420, 120), new Vector2(0, -40));
+        Place(reward.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(500, 60), new Vector2(0, 20));
+        var coinRow = ScreenStyle.Rect("Coins", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(420, 120), new Vector2(0, -60));
         ScreenStyle.Paint(coinRow, ScreenStyle.Pill, new Color(0.94f, 0.86f, 0.72f, 1f));
         CoinMark(coinRow.Transform, new Vector2(0f, 0.5f), new Vector2(70, 0), 96);
         var amount = ScreenStyle.Label(coinRow.Transform, "Amount", "+20", 72, ScreenStyle.Ink);
@@ -221,7 +237,7 @@ public static class InLevelScreen
     // The next mechanic's icon filling up, its locked look behind it, and the share in percent.
     private static SceneObject BuildNextFeature(Transform panel, SimmerLine.WinPanel win)
     {
-        var next = ScreenStyle.Rect("NextFeature", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(560, 300), new Vector2(0, 200));
+        var next = ScreenStyle.Rect("NextFeature", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(560, 300), new Vector2(0, 215));
         var title = ScreenStyle.Label(next.Transform, "Title", "New feature soon", 42, ScreenStyle.Wood);
         Place(title.SceneObject, new Vector2(0.5f, 1f), new Vector2(560, 56), new Vector2(0, -20));
         var frame = ScreenStyle.Rect("Frame", next.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(190, 190), new Vector2(-90, -30));

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Engine.Core;
 using Engine.Particles;
+using Engine.Timing;
 using Engine.Tweening;
 
 namespace SimmerLine;
@@ -37,7 +38,7 @@ public partial class ConveyorManager
             {
                 var rider = foods[i];
                 if (!rider.IsAlive || rider.current is not { } food) continue;
-                if (MathF.Abs(rider.position - pot.triggerTakeFood) > collectRatio || !pot.IsAbleToFill(food.foodId)) continue;
+                if (!Reaches(rider, pot.triggerTakeFood) || !pot.IsAbleToFill(food.foodId)) continue;
                 pot.PreFill();
                 Collect(rider, pot);
                 foods.RemoveAt(i);
@@ -45,6 +46,20 @@ public partial class ConveyorManager
             }
         }
         if (!anyNeeds) WinGame();
+    }
+
+    /// <summary>Whether <paramref name="rider"/> is at the take point <paramref name="trigger"/>: within
+    /// <see cref="collectRatio"/> of it, or past it by its move of the last frame. A fast belt or a slow frame moves
+    /// a rider further than the reach in one step, and it would ride past the pot for ever. The distance is not
+    /// wrapped: a take point at 0.002 does not reach a rider resting at 0.999.</summary>
+    public bool Reaches(FoodInConveyor rider, float trigger)
+    {
+        float position = rider.position;
+        if (MathF.Abs(position - trigger) <= collectRatio) return true;
+        if (rider.lastStepFrame != Time.FrameCount - 1 || rider.lastStep <= 0f) return false;
+        // Unwrapped: a rider that has just wrapped from 0.99 to 0.005 swept -0.005 .. 0.005.
+        float from = position - rider.lastStep;
+        return from <= trigger && trigger <= position || from + 1f <= trigger && trigger <= position + 1f;
     }
 
     /// <summary>The flight of a belt rider into <paramref name="pot"/>: 1 s spin, jump and shrink; on landing the

@@ -142,13 +142,9 @@ public sealed partial class CurrencyBar : Component, ICurrencyBar
         PopupBuyHeart.Open();
     }
 
-    public bool TrySpendLifeForStart()
-    {
-        if (life is null) return true;
-        if (life.TrySpendLifeForStart()) return true;
-        ShowBuyHeart();
-        return false;
-    }
+    /// <summary>Spends the life a level start costs; false when none is left. The caller decides what to offer
+    /// then (the menu opens the buy-lives popup), so the popup is not opened twice.</summary>
+    public bool TrySpendLifeForStart() => life is null || life.TrySpendLifeForStart();
 
     /// <summary>Opens the shop, <paramref name="view_form"/> naming the screen that sends the player there; a bar
     /// built without a shop says the shop is coming.</summary>

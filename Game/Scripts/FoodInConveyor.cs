@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Timing;
 using Engine.Tweening;
 
 namespace SimmerLine;
@@ -14,6 +15,11 @@ public class FoodInConveyor : Component
 
     /// <summary>Spline parameter, kept in [0, 1].</summary>
     public float position;
+
+    /// <summary>The advance of the rider's last move (before the wrap) and the frame it was made in, so a pot can
+    /// take a rider that stepped over its take point within one frame.</summary>
+    public float lastStep;
+    public int lastStepFrame = -1;
 
     /// <summary>The food carried, a child of the rider.</summary>
     public Food? current;
@@ -97,7 +103,9 @@ public class FoodInConveyor : Component
         float temp = tempVelocity;
         tempVelocity *= 0.15f;
         velocity += (targetVelocity + temp - velocity) * 0.85f;
-        position += velocity * ConveyorManager.RiderFactor(conveyor.CombinedFactor);
+        lastStep = velocity * ConveyorManager.RiderFactor(conveyor.CombinedFactor);
+        lastStepFrame = Time.FrameCount;
+        position += lastStep;
         if (position > 1f) position -= 1f;
         else if (position < 0f) position += 1f;
         conveyor.GetPos(ref position, heightMesh, out var p, out var r);

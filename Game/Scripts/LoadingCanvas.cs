@@ -83,7 +83,12 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
     /// with <see cref="Close"/>.</summary>
     public void OpenScene(string sceneName)
     {
-        if (canvasGroup is null || loadingImage is null) return;
+        // An overlay built without its cover still changes the scene, only without the fade.
+        if (canvasGroup is null || loadingImage is null)
+        {
+            SceneRoute.LoadAsync(sceneName);
+            return;
+        }
         Cover();
         _fillTween.Kill();
         loadingImage.FillAmount = 0f;

@@ -115,6 +115,14 @@ public sealed partial class UIManager : Component, IUIManager
 
     protected override void OnUpdate() => FollowBanner();
 
+    protected override void OnDestroy()
+    {
+        // The cheat overlay outlives the gameplay scene: it must not keep driving a screen that is gone. By now this
+        // screen already reads as dead, so the overlay is simply let go; a newer screen hands itself over again at its
+        // level set-up, and the overlay finds a live one by itself meanwhile.
+        GameDataOverlay.Instance?.SetGameManager(null);
+    }
+
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => pickupManager = SceneObject.FindFirst<PickupManager>();
 
     /// <inheritdoc/>

@@ -43,8 +43,19 @@ public sealed class IAPControl : Component, IStoreListener
     /// <summary>Whether a started purchase waits for the store's answer.</summary>
     public bool PurchaseInProgress => _purchaseInProgress;
 
-    /// <summary>The in-level screen, found in the loaded scenes while none was handed in.</summary>
-    public IUIManager? GameManager => GameManagerRef ??= TryLateBind();
+    /// <summary>The in-level screen, found in the loaded scenes while none was handed in (or the one handed in
+    /// went with its scene).</summary>
+    public IUIManager? GameManager
+    {
+        get
+        {
+            if (GameManagerRef is Component { IsAlive: false }) GameManagerRef = null;
+            return GameManagerRef ??= TryLateBind();
+        }
+    }
+
+    /// <summary>The level's progress for purchase analytics: the in-level screen's, 0 outside a level.</summary>
+    public float ProgressLevel => GameManager?.GetProgressLevel() ?? 0f;
 
     /// <summary>Builds the persistent controller with the product files of <see cref="ProductFolder"/>.</summary>
     public static IAPControl Create()
@@ -106,6 +117,7 @@ public sealed class IAPControl : Component, IStoreListener
             Log.Error("No product has id or it have been purchase " + id);
             return;
         }
+        TrackingEvent.TrackingIAPClickPurchase(id, true);
         _purchaseInProgress = true;
         _purchasedSucceededEvent = succeededEvent;
         _purchasedFailedEvent = failedEvent;
@@ -187,9 +199,12 @@ public sealed class IAPControl : Component, IStoreListener
         }
         if (_purchasedSucceededEvent is null || config.ShowPopupReward)
         {
+            // A purchase a screen started (a callback waits) is reported; a restored or re-delivered one is not.
+            bool started = _purchasedSucceededEvent is not null;
             // The card's callback belongs to this purchase: drop it, so a later restored purchase cannot run it.
             if (config.ShowPopupReward) _purchasedSucceededEvent = null;
             AddSucceededEvent(config);
+            if (started) TrackingEvent.TrackingIAPPurchaseSuccess(config.GetProductID(), ProgressLevel);
             // The grant has started; confirm next frame so the store does not hand it out again at the next start.
             Tween.DelayedCall(0f, new PendingConfirmation(this, purchase.Product), static c => c.Confirm(), ignoreTimeScale: true);
             return PurchaseProcessingResult.Pending;
@@ -199,6 +214,7 @@ public sealed class IAPControl : Component, IStoreListener
         _purchasedFailedEvent = null;
         try { callback(config); }
         catch (Exception e) { Log.Exception(e, this); }
+        TrackingEvent.TrackingIAPPurchaseSuccess(config.GetProductID(), ProgressLevel);
         IAAController.Instance?.HideBanner();
         return PurchaseProcessingResult.Complete;
     }
@@ -210,6 +226,7 @@ public sealed class IAPControl : Component, IStoreListener
         _purchasedFailedEvent = null;
         _purchasedSucceededEvent = null;
         if (failed is not null && Find(product.Id) is { } config) failed(config, failure.Message);
+        TrackingEvent.TrackingIAPPurchaseFail(product.Id, true, failure.Message.Length > 0 ? failure.Message : failure.Reason.ToString());
     }
 
     private IAPConfig? Find(string productId)

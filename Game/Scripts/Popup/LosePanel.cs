@@ -86,5 +86,16 @@ public sealed class LosePanel : Component
         SceneRoute.ThroughOverlay(overlay, () => game.OrNull()?.ResetLevel());
     }
 
+    /// <summary>The way home the panel's scene data offers beside the replay: the main menu, through the overlay.
+    /// The level-lost event went out when the panel opened, so nothing more is sent.</summary>
+    public void BackMainMenu()
+    {
+        if (_replaying || !IsOpen) return;
+        _replaying = true;
+        ClosePopup();
+        if (ServiceLocator.Global.TryGet<ILoadingCanvas>(out var overlay)) overlay.OpenScene(SceneRoute.MainMenu);
+        else SceneRoute.LoadAsync(SceneRoute.MainMenu);
+    }
+
     public void ClosePopup() => Holder?.SetActive(false);
 }

@@ -37,9 +37,10 @@ public sealed class PopupBuyBooster : PopupBase
         OpenHolder();
         var data = PopupUnlockBooster.BoosterOf(boosterCollection, type);
         if (textPrice is not null) RichTextUtility.SetText(textPrice, data?.price ?? 0);
-        if (textName is not null) textName.Value = data?.nameBooster ?? "";
+        var look = BoosterLook.Of(this, data, type);
+        if (textName is not null) textName.Value = look.Name;
         if (textDescription is not null) textDescription.Value = data?.desBooster ?? "";
-        if (iconBooster is not null && data?.Icon is { } icon) iconBooster.Sprite = icon;
+        look.Paint(iconBooster);
         PopupServices.Bar?.ShowAll();
         int level = PopupServices.Data?.Level ?? 0;
         int gate = IAAController.Instance?.GetLevelItemAds() ?? 0;

@@ -14,17 +14,17 @@ public sealed partial class PopupBuyHeart
         if (Instance is { } live) return live;
         var canvas = PopupLayout.Canvas(nameof(PopupBuyHeart));
         SceneManager.KeepAcrossScenes(canvas);
-        var holder = PopupLayout.Holder(canvas.Transform, "Holder", "More Lives", ScreenStyle.Chili, new Vector2(860, 900), out var panel);
-        var heart = PopupLayout.Icon(panel, "Heart", 220, new Vector2(0, 190), ScreenStyle.Chili);
+        var holder = PopupLayout.Holder(canvas.Transform, "Holder", "More Lives", ScreenStyle.Chili, new Vector2(860, 1000), out var panel);
+        var heart = PopupLayout.Icon(panel, "Heart", 220, new Vector2(0, 230), ScreenStyle.Chili);
         heart.Sprite = Sprite.Create(GeneratedTextures.Heart(256), 100f);
-        var lives = PopupLayout.Body(panel, "Lives", "0", 84, new Vector2(0, 195), new Vector2(200, 120), Engine.Maths.Color.White);
+        var lives = PopupLayout.Body(panel, "Lives", "0", 84, new Vector2(0, 235), new Vector2(200, 120), Engine.Maths.Color.White);
         lives.OutlineWidth = 3f;
         lives.OutlineColor = ScreenStyle.Ink;
-        PopupLayout.Body(panel, "Next", "Next life in", 44, new Vector2(-90, 30), new Vector2(360, 70));
-        var time = PopupLayout.Body(panel, "Time", "Full", 52, new Vector2(150, 30), new Vector2(220, 70), ScreenStyle.Broth);
-        var coin = PopupLayout.Action(panel, "BuyCoin", "+5   900", ScreenStyle.Leaf, 0, -130, 560, 60);
-        var ads = PopupLayout.Action(panel, "BuyAds", "+1   Watch Ad", ScreenStyle.Gold, 0, -300, 560, 56);
-        var coins = PopupLayout.Body(panel, "Coins", "0", 40, new Vector2(0, -410), new Vector2(400, 60));
+        PopupLayout.Body(panel, "Next", "Next life in", 44, new Vector2(-90, 70), new Vector2(360, 70));
+        var time = PopupLayout.Body(panel, "Time", "Full", 52, new Vector2(150, 70), new Vector2(220, 70), ScreenStyle.Broth);
+        var coin = PopupLayout.Action(panel, "BuyCoin", "+5   900", ScreenStyle.Leaf, 0, -90, 560, 60);
+        var ads = PopupLayout.Action(panel, "BuyAds", "+1   Watch Ad", ScreenStyle.Gold, 0, -250, 560, 56);
+        var coins = Balance(panel, new Vector2(0, -405));
         var close = PopupLayout.Close(panel);
 
         var popup = canvas.AddComponent<PopupBuyHeart>();
@@ -37,5 +37,15 @@ public sealed partial class PopupBuyHeart
         popup.textTime = time;
         popup.textCoin = coins;
         return popup;
+    }
+
+    // The player's coins in a pill with a coin, so the price on the button reads against the balance.
+    private static Engine.UI.Text Balance(Transform panel, Vector2 position)
+    {
+        var pill = ScreenStyle.Rect("Balance", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(300, 84), position);
+        ScreenStyle.Paint(pill, ScreenStyle.Pill, ScreenStyle.Sesame);
+        var icon = PopupLayout.Icon(pill.Transform, "Coin", 64, new Vector2(-95, 0), Engine.Maths.Color.White);
+        icon.Sprite = SimmerLine.Monetization.GiftIcons.For(SimmerLine.UI.GiftType.Coin);
+        return PopupLayout.Body(pill.Transform, "Coins", "0", 46, new Vector2(30, 0), new Vector2(200, 70));
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class PopupRevive
         popup.textOffer = offer;
         popup.buttonCoin = PopupLayout.Action(panel, "ReviveCoin", "Revive  " + ReviveCost.ToString(System.Globalization.CultureInfo.InvariantCulture), ScreenStyle.Leaf, 0, 110, 560, 60);
         popup.buttonAds = PopupLayout.Action(panel, "ReviveAds", "Revive  Watch Ad", ScreenStyle.Gold, 0, -60, 560, 54);
-        popup.buttonBundle = PopupLayout.Action(panel, "Bundle", "Rescue Bundle", ScreenStyle.Broth, 0, -230, 560, 52, out var price);
+        popup.buttonBundle = PopupLayout.Action(panel, "Bundle", "Rescue Bundle", ScreenStyle.Broth, 0, -230, 560, 46, out var price);
         popup.textBundlePrice = price;
         popup.config = PopupProducts.ReviveBundle();
         popup.buttonGiveUp = PopupLayout.Action(panel, "GiveUp", "Give up", ScreenStyle.Chili, 0, -410, 400, 48);

@@ -49,8 +49,12 @@ public sealed partial class PopupRevive : PopupBase
         if (buttonAds is not null) buttonAds.SceneObject.SetActive(AdsUnlocked());
         if (buttonBundle is not null) buttonBundle.SceneObject.SetActive(config is not null);
         if (textBundlePrice is not null && config is not null)
-            textBundlePrice.Value = IAPControl.instance?.GetPrice(config) ?? config.DefaultPriceStringInDollar;
+            textBundlePrice.Value = BundleCaption(config.PackName, IAPControl.instance?.GetPrice(config) ?? config.DefaultPriceStringInDollar);
     }
+
+    /// <summary>The bundle button's caption: what is sold and its price, so the button is not a bare price.</summary>
+    public static string BundleCaption(string packName, string price) =>
+        string.IsNullOrWhiteSpace(packName) ? price : packName + "  " + price;
 
     /// <summary>Whether the ad revive is offered at the saved level: from the segment's revive-ad level on.</summary>
     public static bool AdsUnlocked()

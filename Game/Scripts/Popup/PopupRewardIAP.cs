@@ -67,6 +67,7 @@ public sealed class PopupRewardIAP : PopupBase
             }
             var reward = rewards[i];
             box.SetActive(true);
+            if (box.SceneObject.RectTransform is { } slot) slot.AnchoredPosition = SlotPosition(i, System.Math.Min(rewards.Length, _boxReward.Length));
             box.SetIcon(reward.Icon, true);
             box.SetMaxNatizeSizeIcon();
             box.SetText(AmountText(reward), reward.Amount != 0);
@@ -82,6 +83,18 @@ public sealed class PopupRewardIAP : PopupBase
     }
 
     public void ClosePopup() => Hide();
+
+    /// <summary>Where box <paramref name="index"/> of <paramref name="count"/> sits: rows of three, each row centred,
+    /// so one reward stands in the middle rather than in the first corner of the grid.</summary>
+    public static Vector2 SlotPosition(int index, int count)
+    {
+        const float step = 260f, rowHalf = 125f;
+        int row = index / 3;
+        int inRow = System.Math.Min(3, count - row * 3);
+        float x = (index % 3 - (inRow - 1) * 0.5f) * step;
+        float y = count <= 3 ? 0f : (row == 0 ? rowHalf : -rowHalf);
+        return new Vector2(x, y);
+    }
 
     /// <summary>Builds the popup (closed) on a canvas kept across scenes and returns it.</summary>
     public static PopupRewardIAP Create()

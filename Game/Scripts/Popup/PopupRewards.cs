@@ -12,11 +12,14 @@ public static class PopupRewards
     /// <summary>Real seconds between two granted rewards.</summary>
     public const float Spacing = 0.1f;
 
-    /// <summary>Starts granting <paramref name="config"/>'s rewards on <paramref name="host"/>.</summary>
+    /// <summary>Starts granting <paramref name="config"/>'s rewards. They are paid for, so the grants run on the
+    /// purchase controller, which outlives every scene; <paramref name="host"/> (the popup) only stands in when
+    /// there is none, as its routines would end with its scene and drop the rest of the rewards.</summary>
     public static void Grant(Component host, IAPConfig config, float progress)
     {
         if (config.rewardIAPs.Count == 0) return;
-        if (host.IsAlive) host.StartRoutine(GrantInOrder(config, progress));
+        Component? runner = IAPControl.instance ?? (host.IsAlive ? host : null);
+        if (runner is not null) runner.StartRoutine(GrantInOrder(config, progress));
         else
             foreach (var reward in config.rewardIAPs) Collect(reward, Placement(config), progress);
     }

@@ -13,7 +13,11 @@ public sealed partial class PopupSetting
     /// main menu's copy, which has no quit and retry.</summary>
     public static PopupSetting Create(Transform parent, bool mainMenu)
     {
-        var holder = PopupLayout.Holder(parent, nameof(PopupSetting), "Settings", ScreenStyle.Broth, new Vector2(860, 1160), out var panel);
+        // The menu's copy has no quit and retry row, so its panel ends under the restore button.
+        var holder = PopupLayout.Holder(parent, nameof(PopupSetting), "Settings", ScreenStyle.Broth, new Vector2(860, mainMenu ? 1000 : 1160), out var panel);
+        // The version (and the hidden control on it) stays below the developer overlay's buttons, so the tap that opens the
+        // overlay does not land on one of them.
+        float versionY = mainMenu ? -420 : -480;
         var popup = PopupLayout.Host(holder).AddComponent<PopupSetting>();
         popup._holder = holder;
         popup._panel = panel;
@@ -25,10 +29,10 @@ public sealed partial class PopupSetting
         popup.buttonRestore = PopupLayout.Action(panel, "Restore", "Restore Purchases", ScreenStyle.Wood, 0, -20, 600, 52);
         popup.buttonRetry = PopupLayout.Action(panel, "Retry", "Retry", ScreenStyle.Broth, -160, -220, 300, 56);
         popup.buttonQuit = PopupLayout.Action(panel, "Quit", "Quit", ScreenStyle.Chili, 160, -220, 300, 56);
-        popup.textVersion = PopupLayout.Body(panel, "Version", "Version", 36, new Vector2(0, -480), new Vector2(500, 60), ScreenStyle.Wood);
+        popup.textVersion = PopupLayout.Body(panel, "Version", "Version", 36, new Vector2(0, versionY), new Vector2(500, 60), ScreenStyle.Wood);
 
         // The hidden control: an invisible patch over the version label.
-        var hidden = ScreenStyle.Rect("Hidden", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(500, 90), new Vector2(0, -480));
+        var hidden = ScreenStyle.Rect("Hidden", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(500, 90), new Vector2(0, versionY));
         hidden.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
         popup.buttonHidden = hidden.AddComponent<Button>();
         popup.buttonHidden.ColorTint = false;

@@ -29,8 +29,9 @@ public sealed class PopupUnlockBooster : PopupBase
         index = type;
         OpenHolder();
         var data = BoosterOf(boosterCollection, type);
-        if (iconBooster is not null && data?.Icon is { } icon) iconBooster.Sprite = icon;
-        if (textName is not null) textName.Value = data?.nameBooster ?? "";
+        var look = BoosterLook.Of(this, data, type);
+        look.Paint(iconBooster);
+        if (textName is not null) textName.Value = look.Name;
         if (textDescription is not null) textDescription.Value = data?.desBooster ?? "";
     }
 

@@ -2,7 +2,7 @@ using Engine.Audio;
 
 namespace SimmerLine.UI;
 
-/// <summary>Plays the UI pieces' optional clips once through the game's sound player at volume and pitch 1.</summary>
+/// <summary>Plays the optional clips of the UI widgets once through the game's sound player at volume and pitch 1.</summary>
 internal static class Sounds
 {
     public static void Play(AudioClip? clip)

@@ -146,16 +146,16 @@ public sealed class CurrencyBarTests
     }
 
     [Fact]
-    public void StartingWithNoLifeLeftRefusesAndOpensBuyLives()
+    public void StartingWithNoLifeLeftRefusesAndLeavesTheOfferToTheCaller()
     {
         using var host = TestHost.Start();
         var rig = new CurrencyBarRig(host);
         int max = rig.Services.Lives.MaxLives;
         for (int i = 0; i < max; i++) Assert.True(rig.Bar.TrySpendLifeForStart());
-        Assert.Null(PopupBuyHeart.Instance);
         Assert.False(rig.Bar.TrySpendLifeForStart());
         Assert.Equal(0, rig.Services.Lives.CurrentLives);
-        Assert.True(PopupBuyHeart.Instance!.IsOpen);
+        // The caller (the menu's play) opens buy-lives itself; the bar opening it too would pop it in twice.
+        Assert.Null(PopupBuyHeart.Instance);
     }
 
     [Fact]

@@ -104,4 +104,19 @@ public sealed class PopupReviveTests
         Assert.Equal("HideAll", rig.Bar.Calls[^1]);
         Assert.Equal(5000, rig.Data.Coins);
     }
+
+    [Theory]
+    [InlineData("Revive Bundle", "Revive Bundle  $1.99")]
+    [InlineData("", "$1.99")]
+    public void TheBundleButtonSaysWhatItSellsAndItsPrice(string packName, string caption)
+    {
+        using var host = TestHost.Start();
+        var rig = new PopupRig(host, 0);
+        var popup = PopupRevive.Create(rig.Canvas.Transform);
+        popup.config = new SimmerLine.Monetization.IAPConfig { PackName = packName, DefaultPriceStringInDollar = "$1.99" };
+        rig.Started(popup);
+        popup.ShowPopup(0);
+        Assert.True(popup.buttonBundle!.SceneObject.ActiveSelf);
+        Assert.Equal(caption, popup.textBundlePrice!.Value);
+    }
 }

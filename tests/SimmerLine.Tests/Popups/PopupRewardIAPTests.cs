@@ -33,6 +33,25 @@ public sealed class PopupRewardIAPTests
         Assert.False(popup.IsOpen);
     }
 
+    [Theory]
+    [InlineData(1, 0, 0f, 0f)]
+    [InlineData(2, 0, -130f, 0f)]
+    [InlineData(2, 1, 130f, 0f)]
+    [InlineData(3, 2, 260f, 0f)]
+    [InlineData(5, 0, -260f, 125f)]
+    [InlineData(5, 3, -130f, -125f)]
+    [InlineData(5, 4, 130f, -125f)]
+    [InlineData(6, 5, 260f, -125f)]
+    public void TheShownBoxesStandCentredRowByRow(int count, int index, float x, float y)
+    {
+        using var host = TestHost.Start();
+        var rewards = new BoxRewardData[count];
+        for (int i = 0; i < count; i++) rewards[i] = new BoxRewardData(null, 10 + i, false);
+        var popup = PopupRewardIAP.Open(rewards);
+        host.Steps(30);
+        Assert.Equal(new System.Numerics.Vector2(x, y), popup._boxReward[index]!.SceneObject.RectTransform!.AnchoredPosition);
+    }
+
     [Fact]
     public void ASoldProductsRewardsAreGrantedInOrderATenthOfASecondApart()
     {
@@ -60,5 +79,23 @@ public sealed class PopupRewardIAPTests
         host.Step(0.11f);
         Assert.Equal(350, rig.Data.Coins);
         Assert.Equal(["CollectItem Coin", "CollectItem Heart", "CollectItem Coin"], rig.Bar.Calls.FindAll(static c => c.StartsWith("CollectItem", System.StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void RewardsStillDueWhenThePopupsSceneGoesAreGrantedAll()
+    {
+        using var host = TestHost.Start();
+        var rig = new PopupRig(host, 0, screen: false);
+        host.InFrame(static () => Monetization.IAPControl.Create());
+        var popup = rig.Started(PopupNoAds.Create(rig.Canvas.Transform, null));
+        var coin = new Monetization.CollectGift { giftType = GiftType.Coin, Amount = 100 };
+        var product = new Monetization.IAPConfig { PackName = "pile", rewardIAPs = [new() { gift = coin }, new() { gift = coin }, new() { gift = coin }] };
+
+        PopupRewards.Grant(popup, product, 0f);
+        Assert.Equal(100, rig.Data.Coins);
+        // The player leaves the menu before the last two grants are due.
+        Engine.Core.EngineObject.Destroy(rig.Canvas);
+        host.Steps(30, 0.05f);
+        Assert.Equal(300, rig.Data.Coins);
     }
 }

@@ -252,4 +252,90 @@ public sealed class InLevelScreenTests
         Assert.Equal(data.GetBooster(BoosterType.PickRequire).ToString(System.Globalization.CultureInfo.InvariantCulture), widget.textAmount.Value);
         Assert.True(widget.objTutorial.ActiveSelf);
     }
+
+    [Fact]
+    public void TheCheatOverlayDropsTheScreenWhenItGoes()
+    {
+        using var host = TestHost.Start();
+        var overlay = new SceneObject("Cheats").AddComponent<GameDataOverlay>();
+        var rig = Start(host, 3);
+        rig.Screen.UpdateUI();
+        Assert.Same(rig.Screen, overlay.GameManager);
+
+        SceneObject.Destroy(rig.Screen.SceneObject);
+        host.Step();
+        Assert.Null(overlay.GameManager);
+    }
+
+    // The coin plate shows over the win panel and the popups, the lives plate after the first launch: neither may
+    // sit on a HUD control, and the HUD's own pieces keep apart, on the default window and the layout's own size.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void TheHudKeepsClearOfTheCoinAndLivesPlates(int width, int height)
+    {
+        using var host = TestHost.Start();
+        var window = (Engine.Backends.NullWindowBackend)host.Host.Backends.Window;
+        window.Width = width;
+        window.Height = height;
+        var bar = (SimmerLine.CurrencyBar)SimmerLine.CurrencyBar.Create();
+        var rig = Start(host, 12);
+        rig.Screen.UpdateUI();
+        bar.ShowAll();
+        rig.Screen.objhard!.SetActive(true);
+        host.Steps(2);
+
+        var plates = new[] { ("coins", bar.CoinBar!), ("lives", bar.HeartBar!) };
+        var hud = new[]
+        {
+            ("level", rig.Screen.levelText!.Transform.Parent!.SceneObject),
+            ("badge", rig.Screen.objhard),
+            ("progress", rig.Screen.orderAnchor!.SceneObject),
+            ("settings", rig.Screen.buttonSetting!.SceneObject),
+            ("speed", rig.Screen.buttonX2Speed!.SceneObject),
+        };
+        foreach (var (name, obj) in hud)
+        {
+            Assert.True(obj.ActiveInHierarchy, name + " should show at this level");
+            foreach (var (plate, plateObj) in plates)
+                Assert.False(Bounds(obj).Overlaps(Bounds(plateObj)), name + " overlaps the " + plate + " plate");
+        }
+        for (int i = 0; i < hud.Length; i++)
+            for (int j = i + 1; j < hud.Length; j++)
+            {
+                // The badge hangs from the level label by design.
+                if (hud[i].Item1 == "level" && hud[j].Item1 == "badge") continue;
+                Assert.False(Bounds(hud[i].Item2).Overlaps(Bounds(hud[j].Item2)), hud[i].Item1 + " overlaps " + hud[j].Item1);
+            }
+    }
+
+    private static Engine.Maths.Rect Bounds(SceneObject obj) => Engine.UI.RectTransformUtility.ScreenBounds(obj.RectTransform!);
+
+    // Stocks of PickRequire, PickUnit and Shuffle, whether the last two are unlocked, and the button that pulses.
+    [Theory]
+    [InlineData(5, 3, 3, true, true, 0)]
+    [InlineData(0, 3, 3, true, true, 1)]   // a tie keeps the lower type
+    [InlineData(0, 3, 4, true, true, 2)]
+    [InlineData(0, 3, 4, true, false, 1)]  // a locked Shuffle takes no part
+    [InlineData(0, 3, 4, false, false, 0)] // PickRequire stays the pick even with nothing in stock
+    [InlineData(2, 5, 0, false, true, 0)]
+    [InlineData(1, 1, 1, true, true, 0)]
+    public void TheStockSuggestionPicksTheUnlockedBoosterWithTheMostStock(int require, int unit, int shuffle, bool unitUnlocked, bool shuffleUnlocked, int expected)
+    {
+        using var host = TestHost.Start();
+        var data = new ServiceRig().Data;
+        SetStock(data, BoosterType.PickRequire, require);
+        SetStock(data, BoosterType.PickUnit, unit);
+        SetStock(data, BoosterType.Shuffle, shuffle);
+        if (unitUnlocked) data.UnlockBooster(BoosterType.PickUnit);
+        if (shuffleUnlocked) data.UnlockBooster(BoosterType.Shuffle);
+        Assert.Equal(expected, UIManager.BestStockedBooster(data, UIManager.BoosterButtons));
+    }
+
+    private static void SetStock(IGameDataService data, BoosterType type, int count)
+    {
+        int now = data.GetBooster(type);
+        if (now > count) data.SpendBooster(type, now - count, "test", 0f);
+        else if (now < count) data.AddBooster(type, count - now, "test", 0f);
+    }
 }

@@ -147,6 +147,32 @@ public sealed class LevelFlowTests
         Assert.Equal(1, rig.Game.countRewardAds);
         Assert.False(screen.viewAds);
     }
+    // Every kind, paid or not, closes the offer, counts one help for the order generator and puts the run back.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    [InlineData(9, true)]
+    public void EveryReviveKindClosesTheOfferAndResumesTheRun(int kind, bool paid)
+    {
+        using var host = TestHost.Start();
+        var (rig, screen) = Start(host, 3);
+        rig.Game.state = kind == 2 ? GameManager.GamePlayState.LoseByStuck : GameManager.GamePlayState.Lose;
+        screen.viewAds = !paid;
+        screen.ShowRevive(kind);
+        Assert.True(screen.popupRevive!.IsOpen);
+
+        screen.Revive(kind, paid);
+        rig.Run(0.5f);
+        Assert.False(screen.popupRevive.IsOpen);
+        Assert.Equal(paid, screen.viewAds);
+        Assert.Equal(1, rig.Game.countRewardAds);
+        Assert.Equal(GameManager.GamePlayState.GamePlay, rig.Game.state);
+    }
+
     private static (BoardRig Rig, UIManager Screen, ScreenAds Ads, ScreenBar Bar, IAAController Policy) StartWithAds(TestHost host, int levelIndex)
     {
         var ads = new ScreenAds();
@@ -256,6 +282,25 @@ public sealed class LevelFlowTests
         Assert.Equal(0, bar.Count("ShowBuyHeart"));
         host.Steps(40);
         Assert.Equal(1, bar.Count("ShowBuyHeart"));
+    }
+
+    [Fact]
+    public void TheLosePanelsHomeOpensTheMenuOnceAndSpendsNoLife()
+    {
+        using var host = TestHost.Start();
+        var (rig, screen) = Start(host, 3);
+        int lives = rig.Services.Lives.CurrentLives;
+        rig.Game.state = GameManager.GamePlayState.Lose;
+        screen.ShowLose(1);
+        var lose = screen.losePanel!;
+
+        lose.BackMainMenu();
+        lose.BackMainMenu();
+        lose.ReplayLevel();
+        rig.Run(1.5f);
+        Assert.False(lose.IsOpen);
+        Assert.Equal([SceneRoute.MainMenu], rig.Overlay.OpenedScenes);
+        Assert.Equal(lives, rig.Services.Lives.CurrentLives);
     }
 
     [Fact]

@@ -156,6 +156,23 @@ public sealed class LoadingCanvasTests
     }
 
     [Fact]
+    public void AnOverlayWithoutItsCoverStillChangesTheSceneAndRunsItsCallbacks()
+    {
+        using var host = TestHost.Start();
+        int built = 0;
+        SceneManager.Register("OverlayTarget", _ => built++);
+        var bare = new SceneObject("Bare").AddComponent<LoadingCanvas>();
+        int callbacks = 0;
+        bare.Open(() => callbacks++);
+        bare.Close(0f, () => callbacks++);
+        Assert.Equal(2, callbacks);
+
+        bare.OpenScene("OverlayTarget");
+        host.Steps(10);
+        Assert.Equal(1, built);
+    }
+
+    [Fact]
     public void OpenSceneOfASceneNotInTheBuildGivesTheScreenBack()
     {
         using var host = TestHost.Start();

@@ -23,6 +23,58 @@ public sealed class ConveyorCollectTests
         Assert.Equal(taken ? 1 : 0, pot.GetPreFill());
     }
 
+    // A slow frame or a fast belt moves a rider further than the take reach (0.005 each way) in one step; it must not
+    // ride past the pot for ever. Advances per frame of over the reach's width up to six times it, from starting
+    // points where the rider's steps straddle the reach on its first passes.
+    [Theory]
+    [InlineData(0.013f, 0.45f)]
+    [InlineData(0.013f, 0.515f)]
+    [InlineData(0.019f, 0.515f)]
+    [InlineData(0.03f, 0.10f)]
+    [InlineData(0.03f, 0.515f)]
+    public void ARiderThatStepsOverATakePointInOneFrameIsStillTaken(float perFrame, float startPast)
+    {
+        using var host = TestHost.Start();
+        var rig = BoardRig.Start(host, ThreeLines());
+        var pot = rig.Belt.slotPots[0];
+        const float frame = 1f / 60f;
+        rig.Belt.speed = perFrame / frame;
+        var rider = BeltFixtures.Rider(rig, pot.potRequires[0].foodId, (pot.triggerTakeFood + startPast) % 1f, moving: true);
+        // Frames enough for two loops of the belt.
+        int frames = (int)(2f / perFrame) + 10;
+        for (int i = 0; i < frames && rig.Belt.Foods.Contains(rider); i++) host.Step(frame);
+        Assert.DoesNotContain(rider, rig.Belt.Foods);
+        Assert.Equal(1, pot.GetPreFill());
+    }
+
+    // The step over a take point counts only in the frame after it was made: a rider that stopped just past the pot
+    // is not taken later, when the pot's order turns to its food.
+    [Fact]
+    public void ARiderThatStoppedJustPastATakePointIsNotTakenLater()
+    {
+        using var host = TestHost.Start();
+        var rig = BoardRig.Start(host, ThreeLines());
+        var pot = rig.Belt.slotPots[0];
+        const float frame = 1f / 60f;
+        rig.Belt.speed = 0.03f / frame;
+        int other = pot.potRequires[0].foodId == 1 ? 2 : 1;
+        var rider = BeltFixtures.Rider(rig, other, pot.triggerTakeFood - 0.2f, moving: true);
+        float before = rider.position;
+        for (int i = 0; i < 40; i++)
+        {
+            before = rider.position;
+            host.Step(frame);
+            if (before < pot.triggerTakeFood - rig.Belt.collectRatio && rider.position > pot.triggerTakeFood + rig.Belt.collectRatio) break;
+        }
+        Assert.True(before < pot.triggerTakeFood && rider.position > pot.triggerTakeFood + rig.Belt.collectRatio, "the rider must step over the reach");
+        rider.canMove = false;
+        host.Step(frame);
+        pot.potRequires[0].foodId = other;
+        host.Steps(5);
+        Assert.Contains(rider, rig.Belt.Foods);
+        Assert.Equal(0, pot.GetPreFill());
+    }
+
     [Fact]
     public void APotWhoseOrderIsAllInFlightTakesNoMoreAndTheLandingCountsItDown()
     {
