@@ -17,7 +17,7 @@ public static class BoardPrefabs
     public static readonly Prefab PickUpLine = new("PickUpLine", BuildLine);
 
     private static readonly Color Tray = Color.FromBytes(0xF7, 0xE2, 0xBE);
-    private static readonly Color TrayGray = Color.FromBytes(0xE4, 0xE0, 0xDA);
+    private static readonly Color TrayGray = Color.FromBytes(0xCD, 0xD3, 0xDC);
     private static readonly Color Ice = new(0.7f, 0.9f, 1f, 0.78f);
 
     private static SceneObject BuildLine(Transform? parent)
@@ -25,9 +25,10 @@ public static class BoardPrefabs
         var root = new SceneObject("PickUpLine", parent);
         var line = root.AddComponent<PickUpLine>();
         line.plateTemplate = Plate;
-        line.spriteBrown = BoardArt.Panel;
-        line.spriteGray = BoardArt.Panel;
-        var tray = BoardArt.FlatSprite("Graphic", root.Transform, BoardArt.Panel, Tray, new Vector2(1.55f, LineLength),
+        // The line swaps sprites with the theme, so each tray sprite carries its own colour.
+        line.spriteBrown = TraySprite;
+        line.spriteGray = GrayTraySprite;
+        var tray = BoardArt.FlatSprite("Graphic", root.Transform, TraySprite, Color.White, new Vector2(1.55f, LineLength),
             new Vector3(0f, -0.05f, 0.55f - LineLength / 2f), 0);
         line.graphic = tray;
 
@@ -93,4 +94,13 @@ public static class BoardPrefabs
         plate.key = key;
         return root;
     }
+
+    private static Sprite? _tray, _grayTray;
+
+    private static Sprite TraySprite => _tray is { } t && t.Texture.IsAlive ? t : _tray = TrayOf(Tray);
+
+    private static Sprite GrayTraySprite => _grayTray is { } t && t.Texture.IsAlive ? t : _grayTray = TrayOf(TrayGray);
+
+    private static Sprite TrayOf(Color color) =>
+        new(GeneratedTextures.RoundedRect(96, 96, 30f, color), new Rect(0, 0, 96, 96), new Vector2(0.5f, 0.5f), 100f, new Vector4(34f));
 }

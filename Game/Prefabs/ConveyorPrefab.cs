@@ -16,32 +16,45 @@ public static class ConveyorPrefab
     public const int Pots = 6;
 
     /// <summary>The conveyor of each belt shape, by the levels' path index.</summary>
-    public static readonly Prefab[] Conveyors = MakeConveyors();
+    public static readonly Prefab[] Conveyors = MakeConveyors(BeltLook.BrownLook);
+
+    /// <summary>The same conveyors in the cool gray look of the gray-themed backgrounds.</summary>
+    public static readonly Prefab[] GrayConveyors = MakeConveyors(BeltLook.GrayLook);
 
     /// <summary>The rounded loop, shape 0.</summary>
     public static readonly Prefab Conveyor = Conveyors[0];
 
     public static readonly Prefab Arrow = new("Arrow", BuildArrow);
 
-    private static readonly Color InsetColor = Color.FromBytes(0xEC, 0xC4, 0x8A);
-
     private static Sprite? _chevron;
 
-    private static Prefab[] MakeConveyors()
+    private static Prefab[] MakeConveyors(BeltLook look)
     {
         var prefabs = new Prefab[BeltShape.Count];
         for (int i = 0; i < prefabs.Length; i++)
         {
             int index = i;
-            prefabs[i] = new Prefab("Conveyor " + Text(i), parent => Build(parent, index));
+            prefabs[i] = new Prefab((look.Gray ? "Gray Conveyor " : "Conveyor ") + Text(i), parent => Build(parent, index, look));
         }
         return prefabs;
     }
 
-    /// <summary>The conveyor templates in path-index order, for a theme's list.</summary>
+    /// <summary>The conveyor templates in path-index order, for the brown theme's list.</summary>
     public static System.Collections.Generic.List<Prefab> All() => new(Conveyors);
 
-    private static SceneObject Build(Transform? parent, int shape)
+    /// <summary>The gray conveyor templates in path-index order, for the gray theme's list.</summary>
+    public static System.Collections.Generic.List<Prefab> AllGray() => new(GrayConveyors);
+
+    // The colours of one theme's belt. Literal colours only: these are read while the conveyors above are made,
+    // before the class's later static fields are set.
+    private sealed record BeltLook(bool Gray, Color Inset, Color Belt, Color Rim, Color Rail)
+    {
+        public static readonly BeltLook BrownLook = new(false, Color.FromBytes(0xEC, 0xC4, 0x8A), BoardArt.Belt, BoardArt.WoodDark, BoardArt.BeltRail);
+        public static readonly BeltLook GrayLook = new(true, Color.FromBytes(0xA8, 0xB6, 0xC8), Color.FromBytes(0x4C, 0x52, 0x60),
+            Color.FromBytes(0x7C, 0x86, 0x96), Color.FromBytes(0x8E, 0xC8, 0xE8));
+    }
+
+    private static SceneObject Build(Transform? parent, int shape, BeltLook look)
     {
         var layout = BeltShape.Layout(shape);
         var root = new SceneObject("Conveyor", parent);
@@ -53,11 +66,11 @@ public static class ConveyorPrefab
         spline.SetCatmullRom(knots, closed: true, Vector3.UnitY);
         var holder = root.AddComponent<ConveyorFood>();
 
-        Surface(root.Transform, "Inset", BeltShape.Fill(knots, -0.03f, "Belt Inset"), InsetColor);
-        holder.targetRenderer = Ribbon(root.Transform, spline, "Belt", BeltShape.TrackWidth, 0f, 0.01f, BoardArt.Belt);
-        Ribbon(root.Transform, spline, "Rim", 2f * BeltShape.RimReach, 0f, -0.07f, BoardArt.WoodDark);
-        Ribbon(root.Transform, spline, "Rail Outer", 0.14f, BeltShape.TrackWidth * 0.5f + 0.05f, 0.06f, BoardArt.BeltRail);
-        Ribbon(root.Transform, spline, "Rail Inner", 0.14f, -BeltShape.TrackWidth * 0.5f - 0.05f, 0.06f, BoardArt.BeltRail);
+        Surface(root.Transform, "Inset", BeltShape.Fill(knots, -0.03f, "Belt Inset"), look.Inset);
+        holder.targetRenderer = Ribbon(root.Transform, spline, "Belt", BeltShape.TrackWidth, 0f, 0.01f, look.Belt);
+        Ribbon(root.Transform, spline, "Rim", 2f * BeltShape.RimReach, 0f, -0.07f, look.Rim);
+        Ribbon(root.Transform, spline, "Rail Outer", 0.14f, BeltShape.TrackWidth * 0.5f + 0.05f, 0.06f, look.Rail);
+        Ribbon(root.Transform, spline, "Rail Inner", 0.14f, -BeltShape.TrackWidth * 0.5f - 0.05f, 0.06f, look.Rail);
 
         // The belt section a level may lock: the left side, from its far end to its near end.
         holder.startLockTrigger = BeltShape.NearestT(knots, new Vector3(layout.Min.X, 0f, 1.2f));
@@ -120,17 +133,24 @@ public static class ConveyorPrefab
     {
         var root = new SceneObject("Arrow", parent);
         var arrow = root.AddComponent<ArrowMove>();
-        var sprite = BoardArt.FlatSprite("Sprite", root.Transform, Chevron, new Color(1f, 0.93f, 0.75f, 0.9f), new Vector2(0.55f, 0.55f),
+        // The two themes' chevrons carry their own colour, since the arrow swaps sprites, not tints.
+        var sprite = BoardArt.FlatSprite("Sprite", root.Transform, Chevron, new Color(1f, 1f, 1f, 0.9f), new Vector2(0.55f, 0.55f),
             new Vector3(0f, 0.04f, 0f), 1);
         sprite.DrawMode = SpriteDrawMode.Simple;
         arrow._arrowSprite = sprite;
         arrow.spriteBrown = Chevron;
-        arrow.spriteGray = Chevron;
+        arrow.spriteGray = GrayChevron;
         return root;
     }
 
-    private static Sprite Chevron => _chevron is { } c && c.Texture.IsAlive ? c : _chevron = Sprite.Create(
-        GeneratedTextures.Shape(64, 64, "Chevron", Color.White, static (p, w, h) =>
+    private static Sprite? _grayChevron;
+
+    private static Sprite Chevron => _chevron is { } c && c.Texture.IsAlive ? c : _chevron = MakeChevron(new Color(1f, 0.93f, 0.75f));
+
+    private static Sprite GrayChevron => _grayChevron is { } c && c.Texture.IsAlive ? c : _grayChevron = MakeChevron(Color.FromBytes(0xD8, 0xEE, 0xFA));
+
+    private static Sprite MakeChevron(Color color) => Sprite.Create(
+        GeneratedTextures.Shape(64, 64, "Chevron", color, static (p, w, h) =>
         {
             // A "^" pointing to the top of the texture, which is forward along the belt.
             float x = MathF.Abs(p.X - w * 0.5f);

@@ -132,7 +132,13 @@ public static class FoodArt
             var bomb = root.AddComponent<FoodBomb>();
             var timer = new SceneObject("Timer", mesh.Transform);
             timer.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
-            bomb.text_time = BoardLabels.Follow(timer.Transform, 40f, Color.FromBytes(0xD8, 0x2E, 0x1E));
+            // White on a thick dark-red edge: the countdown must read over any food behind it.
+            bomb.text_time = BoardLabels.Follow(timer.Transform, 44f, Color.White);
+            if (bomb.text_time is { } label)
+            {
+                label.OutlineColor = Color.FromBytes(0xA8, 0x1E, 0x12);
+                label.OutlineWidth = 3f;
+            }
         }
         return root;
     }

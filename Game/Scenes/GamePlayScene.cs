@@ -43,7 +43,7 @@ public static class GamePlayScene
             conveyor.Transform.Position = -ShipperFeature.SplineWithoutShipper;
             var belt = conveyor.AddComponent<ConveyorManager>();
             belt.SplineBrown = ConveyorPrefab.All();
-            belt.SplineGray = ConveyorPrefab.All();
+            belt.SplineGray = ConveyorPrefab.AllGray();
             belt.arrowTemplate = ConveyorPrefab.Arrow;
             belt.collectEffect = BoardEffects.Collect;
 

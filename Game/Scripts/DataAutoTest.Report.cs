@@ -66,12 +66,14 @@ public partial class DataAutoTest
             throw new ArgumentException("\"" + fileName + "\" is not a plain file name: give a name without folders.", parameter);
     }
 
-    /// <summary>Adds a sample unless one at <paramref name="orderIndex"/> is already recorded.</summary>
+    /// <summary>Adds a sample unless one at <paramref name="orderIndex"/> is already recorded. The filtered series
+    /// of an earlier report no longer match and are emptied, so the next report filters the samples again.</summary>
     public void AddSample(int headroom, int orderIndex)
     {
         if (Progress.Length > 0 && ContainsSample(Progress, orderIndex)) return;
         BehindCap = Append(BehindCap, headroom);
         Progress = Append(Progress, orderIndex);
+        BehindCap2 = Progress2 = "";
     }
 
     /// <summary>Whether <paramref name="value"/> is one of the elements of the "*"-joined <paramref name="series"/>

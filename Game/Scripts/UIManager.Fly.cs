@@ -15,6 +15,12 @@ public sealed partial class UIManager
         if (itemFlyEffect.OrNull() is { } fly && uiboosters[type].OrNull() is { } target)
         {
             fly.StartFlyItem(type, count, Vector3.Zero, target.Transform.Position, showTutorial);
+            // The catalogue carries no icons of its own: the flight wears the button's, so it reads as that booster.
+            if (fly.boosterCollection?.GetIconBooster(type) is null && fly.iconBooster is { } flying && target.imageIcon is { } shown)
+            {
+                flying.Sprite = shown.Sprite;
+                flying.Color = shown.Color;
+            }
             return;
         }
         // Without the fly the button is refreshed at once.

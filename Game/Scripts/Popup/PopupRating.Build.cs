@@ -12,7 +12,7 @@ public sealed partial class PopupRating
     /// <summary>Builds the popup and its two follow-up panels (all closed) under <paramref name="parent"/>.</summary>
     public static PopupRating Create(Transform parent)
     {
-        var holder = PopupLayout.Holder(parent, nameof(PopupRating), "Enjoying the Hotpot?", ScreenStyle.Broth, new Vector2(900, 680), out var panel);
+        var holder = PopupLayout.Holder(parent, nameof(PopupRating), "Like the Hotpot?", ScreenStyle.Broth, new Vector2(900, 680), out var panel);
         var host = PopupLayout.Host(holder);
         var star = Sprite.Create(GeneratedTextures.Star(256), 100f);
         var feedback = PopupLayout.Holder(host.Transform, "Feedback", "Thank You!", ScreenStyle.Leaf, new Vector2(860, 640), out var feedbackPanel);

@@ -30,6 +30,19 @@ public sealed partial class PopupRevive : PopupBase
     /// <summary>The revive kind of the open offer.</summary>
     public int _index;
 
+    /// <summary>The offer icons (_icon1 to _icon5); exactly the kind's one shows.</summary>
+    public Image?[] _icons = [];
+
+    /// <summary>Which icon (1 to 5) the offer of revive <paramref name="kind"/> shows.</summary>
+    public static int IconOf(int kind) => kind switch
+    {
+        0 => 1,
+        2 => 3,
+        4 => 4,
+        5 => 5,
+        _ => 2,
+    };
+
     private IUIManager? Screen => uiManager ?? PopupServices.Screen(this);
 
     protected override void OnStart()
@@ -46,6 +59,8 @@ public sealed partial class PopupRevive : PopupBase
         _index = kind;
         PopupServices.Bar?.ShowAll();
         if (textOffer is not null) textOffer.Value = ReviveKinds.OfferText(kind);
+        int icon = IconOf(kind);
+        for (int i = 0; i < _icons.Length; i++) _icons[i]?.SceneObject.SetActive(i + 1 == icon);
         if (buttonAds is not null) buttonAds.SceneObject.SetActive(AdsUnlocked());
         if (buttonBundle is not null) buttonBundle.SceneObject.SetActive(config is not null);
         if (textBundlePrice is not null && config is not null)

@@ -7,6 +7,8 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
+using Orvex;
+using SimmerLine.Services;
 
 namespace SimmerLine.UI;
 
@@ -128,6 +130,14 @@ public class CurrencyCollectAnimator : Component, IPoolElement<CurrencyCollectAn
         image.Transform.LocalPosition = Vector3.Zero;
         image.Transform.LocalScale = Vector3.Zero;
         image.Color = new Color(1f, 1f, 1f, 0f);
+    }
+
+    // A grant rides on its flight: closing the window in mid-flight pays it out and saves, rather than dropping it.
+    protected override void OnApplicationQuit()
+    {
+        if (_callback is null) return;
+        Finish();
+        if (ServiceLocator.Global.TryGet<IGameDataService>(out var data)) data.SaveNow();
     }
 
     /// <summary>Ends the fly: hides the animator and runs the callback (the grant, then the return to the pool).</summary>

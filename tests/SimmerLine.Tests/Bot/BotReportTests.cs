@@ -112,6 +112,24 @@ public sealed class BotReportTests : IDisposable
         Assert.Equal(("0", "0"), (record.BehindCap, record.Progress));
     }
 
+    // A report written while a level is still played (the overlay's stop), then the level goes on: the next report
+    // filters the new samples too instead of keeping the first report's filtered series.
+    [Fact]
+    public void ASampleAfterAReportIsFilteredIntoTheNextReport()
+    {
+        var record = new DataAutoTest(7);
+        var records = new List<DataAutoTest> { record };
+        record.AddSample(3, 4);
+        DataAutoTest.Export(_folder, "Auto Export 0.csv", records);
+        Assert.Equal(("3", "4"), (record.BehindCap2, record.Progress2));
+
+        record.AddSample(1, 9);
+        DataAutoTest.Export(_folder, "Auto Export 0.csv", records);
+
+        Assert.Equal(("3*1", "4*9"), (record.BehindCap2, record.Progress2));
+        Assert.Equal("7,0,3*1,4*9,3*1,4*9", File.ReadAllLines(Path.Combine(_folder, "Auto Export 0.csv"))[1]);
+    }
+
     [Fact]
     public void AReportOnDiskIsMergedWithoutReplacingTheLevelsInMemory()
     {

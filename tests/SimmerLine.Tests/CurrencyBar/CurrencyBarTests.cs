@@ -40,6 +40,24 @@ public sealed class CurrencyBarTests
     }
 
     [Fact]
+    public void ClosingTheWindowInMidFlightPaysTheGrantAndSavesIt()
+    {
+        using var host = TestHost.Start();
+        var rig = new CurrencyBarRig(host);
+        var data = rig.Services.Data;
+        long before = data.Coins;
+        rig.Bar.CollectItem(GiftType.Coin, () => data.AddCoins(40, "win_game", 0f, ""));
+        host.Steps(5);
+        Assert.Equal(before, data.Coins);
+
+        host.Host.Shutdown();
+
+        Assert.Equal(before + 40, data.Coins);
+        Assert.Contains("\"coins\":" + (before + 40).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Engine.Storage.Preferences.GetString(SimmerLine.Data.Storage.GameStorage.MainKey), System.StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void SeveralFliesRunAtOnceAndReturnToTheirPool()
     {
         using var host = TestHost.Start();

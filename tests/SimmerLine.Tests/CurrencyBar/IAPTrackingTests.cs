@@ -11,27 +11,10 @@ namespace SimmerLine.Tests.CurrencyBar;
 /// grant paths), the failure, and silence for a purchase nobody started (a restore or a re-delivery).</summary>
 public sealed class IAPTrackingTests
 {
-    private sealed class Sink : IFirebaseTracking
-    {
-        public readonly List<Dictionary<string, string>> Iap = new();
-
-        public void LogEvent(string eventName, params TrackingParameter[] parameters)
-        {
-            if (eventName != TrackingEvent.IapEvent) return;
-            var fields = new Dictionary<string, string>();
-            foreach (var p in parameters) fields[p.Name] = p.Text ?? p.Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Iap.Add(fields);
-        }
-
-        public void SetUserProperty(string propertyName, string propertyValue) { }
-
-        public List<string> Actions() => Iap.ConvertAll(static f => f["action_name"]);
-    }
-
-    private static (Sink Sink, IAPControl Control, IAPConfig Pack) Start(TestHost host, bool popup)
+    private static (IapSink Sink, IAPControl Control, IAPConfig Pack) Start(TestHost host, bool popup)
     {
         new CurrencyBarRig(host);
-        var sink = new Sink();
+        var sink = new IapSink();
         ServiceLocator.Global.Register<IFirebaseTracking>(sink);
         var pack = new IAPConfig { IDProductAndroid = "pack.one", PackName = "One", DefaultPriceStringInDollar = "$1.00", ShowPopupReward = popup };
         pack.rewardIAPs.Add(new RewardIAP { gift = new CollectGift { giftType = GiftType.Coin, Amount = 10 }, Amount = 10 });

@@ -119,4 +119,23 @@ public sealed class PopupReviveTests
         Assert.True(popup.buttonBundle!.SceneObject.ActiveSelf);
         Assert.Equal(caption, popup.textBundlePrice!.Value);
     }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2, 3)]
+    [InlineData(3, 2)]
+    [InlineData(4, 4)]
+    [InlineData(5, 5)]
+    [InlineData(9, 2)]
+    public void ExactlyTheKindsIconShows(int kind, int icon)
+    {
+        using var host = TestHost.Start();
+        var rig = new PopupRig(host, 0);
+        var popup = rig.Started(PopupRevive.Create(rig.Canvas.Transform));
+        // A kind shown before must not leave its icon behind.
+        popup.ShowPopup(kind == 5 ? 0 : 5);
+        popup.ShowPopup(kind);
+        for (int i = 0; i < popup._icons.Length; i++) Assert.Equal(i + 1 == icon, popup._icons[i]!.SceneObject.ActiveSelf);
+    }
 }

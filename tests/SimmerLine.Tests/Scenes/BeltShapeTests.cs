@@ -121,6 +121,25 @@ public sealed class BeltShapeTests
         }
     }
 
+    // Both themes' belts: every surface is opaque and lit from its own colour, and the gray look differs from the
+    // brown one (a colour read before it was set shows as a black, see-through table).
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void BothThemesBuildOpaqueBeltsOfTheirOwnColours(int shape)
+    {
+        using var host = TestHost.Start();
+        var brown = ConveyorPrefab.Conveyors[shape].Instantiate();
+        var gray = ConveyorPrefab.GrayConveyors[shape].Instantiate();
+        foreach (var name in new[] { "Inset", "Belt", "Rim", "Rail Outer" })
+        {
+            var b = brown.Transform.Find(name)!.SceneObject.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial!.Color;
+            var g = gray.Transform.Find(name)!.SceneObject.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial!.Color;
+            Assert.True(b.A == 1f && g.A == 1f, name + " is see-through");
+            Assert.True(b.R + b.G + b.B > 0.3f && g.R + g.G + g.B > 0.3f, name + " is black");
+            Assert.NotEqual(b, g);
+        }
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(4)]

@@ -246,6 +246,8 @@ public sealed class InLevelScreenTests
         rig.Screen.FlyBooster((int)BoosterType.PickRequire, 3, showTutorial: true);
         host.Step();
         Assert.Equal(before, widget.textAmount.Value);
+        // The catalogue has no icons: the flight wears the button's own.
+        Assert.Same(widget.imageIcon!.Sprite, rig.Screen.itemFlyEffect!.iconBooster!.Sprite);
         Assert.False(widget.objTutorial!.ActiveSelf);
 
         host.Steps(120);

@@ -135,7 +135,10 @@ public sealed class ShopOfferTests
     {
         using var host = TestHost.Start();
         var rig = new ShopRig(host);
+        host.InFrame(static () => new SceneObject("Tracker").AddComponent<TrackerController>());
+        host.Steps(5);
         rig.Shop.OpenPopup("currency_bar");
+        Assert.Equal("currency_bar", (string?)ShopEvents()[0]["view_from"]);
         // The run may be paused under the shop: game time does not move, real time does.
         host.Step(0f, 2.5);
 
@@ -145,7 +148,11 @@ public sealed class ShopOfferTests
         Assert.False(rig.Shop.activeShop);
         Assert.False(rig.Shop._holder!.ActiveSelf);
         Assert.InRange(rig.Shop.time_goShop, 2.5f, 3.2f);
+        Assert.Equal(["_show", "_end"], ShopEvents().ConvertAll(static r => (string?)r["action_name"]));
     }
+
+    private static List<Platform.Analytics.AnalyticsRecord> ShopEvents() =>
+        new(System.Linq.Enumerable.Where(Platform.Analytics.AnalyticsService.Records, static r => r.Name == TrackingEvent.IapEvent));
 
     [Fact]
     public void OpenedBeforeItStartsTheShopStaysOpen()

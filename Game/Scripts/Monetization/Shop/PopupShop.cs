@@ -72,6 +72,7 @@ public sealed partial class PopupShop : Component
         animationSector?.PlayAnimationFadeIn(0f);
         foreach (var card in cardPurchases) card.OrNull()?.Reload();
         NoAdsPack?.SetActive(!IsAdFree);
+        TrackingEvent.TrackingIAPShow(view_from);
         time_goShop = (float)Time.RealtimeSinceStartup;
         bool home = view_from == FromHome;
         buttonClose?.SceneObject.SetActive(!home);
@@ -89,6 +90,7 @@ public sealed partial class PopupShop : Component
         if (!_activeShop) return;
         _activeShop = false;
         time_goShop = (float)Time.RealtimeSinceStartup - time_goShop;
+        TrackingEvent.TrackingIAPOutShop(time_goShop);
     }
 
     /// <summary>The reduced offer: a few cards and the "More Offers" button.</summary>

@@ -58,13 +58,14 @@ public sealed class ConveyorCollectTests
         const float frame = 1f / 60f;
         rig.Belt.speed = 0.03f / frame;
         int other = pot.potRequires[0].foodId == 1 ? 2 : 1;
-        var rider = BeltFixtures.Rider(rig, other, pot.triggerTakeFood - 0.2f, moving: true);
+        var rider = BeltFixtures.Rider(rig, other, 0.5f, moving: true);
         float before = rider.position;
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 60; i++)
         {
             before = rider.position;
             host.Step(frame);
-            if (before < pot.triggerTakeFood - rig.Belt.collectRatio && rider.position > pot.triggerTakeFood + rig.Belt.collectRatio) break;
+            if (before < pot.triggerTakeFood - rig.Belt.collectRatio && rider.position > pot.triggerTakeFood + rig.Belt.collectRatio
+                && rider.position > before) break;
         }
         Assert.True(before < pot.triggerTakeFood && rider.position > pot.triggerTakeFood + rig.Belt.collectRatio, "the rider must step over the reach");
         rider.canMove = false;
