@@ -1,7 +1,9 @@
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Serialization;
 using Engine.Core;
+using Engine.Logging;
 using Engine.Rendering;
 using Engine.Resources;
 using Engine.Serialization;
@@ -19,6 +21,30 @@ public class FoodCollection : IJsonOnDeserialized
 
     /// <summary>The catalogue loaded last, or null before any.</summary>
     public static FoodCollection? Instance { get; private set; }
+
+    /// <summary>The model template of food <paramref name="foodId"/> in the loaded catalogue, or null (logged) when
+    /// the catalogue, the food or its model is missing.</summary>
+    public static Prefab? ModelOf(int foodId)
+    {
+        var collection = Instance;
+        if (collection is null)
+        {
+            Log.Error("FoodCollection.Instance is NULL");
+            return null;
+        }
+        var food = collection.GetFoodData(foodId);
+        if (food is null)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "FoodData for foodId={0} is NULL", foodId));
+            return null;
+        }
+        if (food.model is null)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Model for foodId={0} is NULL", foodId));
+            return null;
+        }
+        return food.model;
+    }
 
     public List<FoodData> foods = new();
     public List<FoodData> foods_v2 = new();

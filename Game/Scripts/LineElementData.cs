@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine.Core;
-using Engine.Logging;
 
 namespace SimmerLine;
 
@@ -28,27 +27,7 @@ public class LineElementData
 
     /// <summary>The model template of this element's food, or null (logged) when the catalogue, the food or its
     /// model is missing.</summary>
-    public Prefab? FoodModel()
-    {
-        var collection = FoodCollection.Instance;
-        if (collection is null)
-        {
-            Log.Error("FoodCollection.Instance is NULL");
-            return null;
-        }
-        var food = collection.GetFoodData(foodId);
-        if (food is null)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "FoodData for foodId={0} is NULL", foodId));
-            return null;
-        }
-        if (food.model is null)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Model for foodId={0} is NULL", foodId));
-            return null;
-        }
-        return food.model;
-    }
+    public Prefab? FoodModel() => FoodCollection.ModelOf(foodId);
 
     public override string ToString() =>
         string.Format(CultureInfo.InvariantCulture, "{0}x{1}{2}", foodId, amount, KeyId > 0 ? " key " + KeyId.ToString(CultureInfo.InvariantCulture) : "");

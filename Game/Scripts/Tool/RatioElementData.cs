@@ -1,6 +1,4 @@
-using System.Globalization;
 using Engine.Core;
-using Engine.Logging;
 
 namespace SimmerLine;
 
@@ -11,25 +9,5 @@ public class RatioElementData
     public float ratio;
 
     /// <summary>The food's model from the catalogue, or null (logged) when the catalogue, the food or its model is missing.</summary>
-    public Prefab? FoodModel()
-    {
-        var collection = FoodCollection.Instance;
-        if (collection is null)
-        {
-            Log.Error("FoodCollection.Instance is NULL");
-            return null;
-        }
-        var food = collection.GetFoodData(foodId);
-        if (food is null)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "FoodData for foodId={0} is NULL", foodId));
-            return null;
-        }
-        if (food.model is null)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Model for foodId={0} is NULL", foodId));
-            return null;
-        }
-        return food.model;
-    }
+    public Prefab? FoodModel() => FoodCollection.ModelOf(foodId);
 }
