@@ -32,7 +32,7 @@ public static class GamePlayScene
         // The art goes onto the catalogue before any food is made from it.
         FoodArt.Apply(FoodCollection.LoadFromResources());
         RenderSettings.AmbientLight = new Color(0.58f, 0.52f, 0.5f);
-        BuildCamera();
+        var fit = BuildCamera();
         BuildLight();
         BoardLabels.Create();
 
@@ -46,6 +46,8 @@ public static class GamePlayScene
             belt.SplineGray = ConveyorPrefab.AllGray();
             belt.arrowTemplate = ConveyorPrefab.Arrow;
             belt.collectEffect = BoardEffects.Collect;
+            // The praise for quick orders is part of the board, so it comes and goes with it.
+            belt.textCombo = Brothfall.TextCombo.Create(conveyor.Transform);
 
             var pickRoad = new SceneObject("PickupManager");
             pickRoad.Transform.Position = PickupPosition;
@@ -58,18 +60,19 @@ public static class GamePlayScene
             game.conveyorManager = belt;
             BoardBackgrounds.Build(game);
         }
-        BuildInLevelScreen(game);
+        BuildInLevelScreen(game, fit);
     }
 
     // The in-level screen: HUD, boosters, the revive, win and lose panels.
-    private static void BuildInLevelScreen(GameManager game)
+    private static void BuildInLevelScreen(GameManager game, BoardCameraFit fit)
     {
         var ui = InLevelScreen.Build();
+        ui.boardFit = fit;
         ui.gameManager = game;
         ui.pickupManager = game.pickupManager;
     }
 
-    private static void BuildCamera()
+    private static BoardCameraFit BuildCamera()
     {
         var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = obj.AddComponent<Camera>();
@@ -80,6 +83,7 @@ public static class GamePlayScene
         var fit = obj.AddComponent<BoardCameraFit>();
         fit.boardCamera = camera;
         fit.Fit();
+        return fit;
     }
 
     private static void BuildLight()

@@ -27,9 +27,12 @@ public static class InLevelScreen
     /// <summary>Centre of the second row (settings, progress, speed) below the top edge.</summary>
     public const float SecondRowY = 215f;
 
-    /// <summary>Width of the level label: it fits between the coin plate (ending 390 from the left) and the lives
-    /// plate (starting 390 from the right).</summary>
-    public const float LevelLabelWidth = 270f;
+    /// <summary>Width of the level label: it keeps a clear gap to the coin plate (ending 390 from the left) and the
+    /// lives plate (starting 390 from the right).</summary>
+    public const float LevelLabelWidth = 236f;
+
+    /// <summary>Radius of the circle the win panel's sparkles ride around its star, layout pixels.</summary>
+    public const float SparkOrbit = 135f;
 
     private static readonly string[] BoosterNames = ["Fill", "Serve", "Shuffle"];
 
@@ -77,6 +80,11 @@ public static class InLevelScreen
         var level = ScreenStyle.Rect("Level", top.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(LevelLabelWidth, 104), new Vector2(0, -FirstRowY));
         ScreenStyle.Paint(level, ScreenStyle.Pill, ScreenStyle.Wood);
         ui.levelText = ScreenStyle.Label(level.Transform, "Text", "Level 1", 54, ScreenStyle.Cream);
+        // Long level numbers shrink to the narrow label instead of running over its edge.
+        ui.levelText.AutoSize = true;
+        ui.levelText.MinSize = 34f;
+        ui.levelText.MaxSize = 54f;
+        ui.levelText.SceneObject.RectTransform!.SizeDelta = new Vector2(-28f, 0f);
 
         var bar = ScreenStyle.Rect("Progress", top.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(580, 70), new Vector2(0, -SecondRowY));
         ScreenStyle.Paint(bar, ScreenStyle.Pill, new Color(0.29f, 0.17f, 0.11f, 0.85f));
@@ -187,7 +195,9 @@ public static class InLevelScreen
         var panel = ScreenStyle.Panel(holder.Transform, "Panel", "Level Complete!", ScreenStyle.Leaf, new Vector2(860, 1000));
         win.card = panel.Transform;
 
-        var star = ScreenStyle.Rect("Star", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(0, 240));
+        // The star and its sparkles fill the space between the ribbon (from 425 up) and the reward line (up to 50),
+        // with a clear margin to both.
+        var star = ScreenStyle.Rect("Star", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(220, 220), new Vector2(0, 240));
         var starImage = star.AddComponent<Image>();
         starImage.Sprite = StarSprite;
         starImage.Color = ScreenStyle.Gold;
@@ -199,8 +209,8 @@ public static class InLevelScreen
         for (int i = 0; i < 8; i++)
         {
             float angle = i * MathF.PI / 4f;
-            float size = i % 2 == 0 ? 64f : 40f;
-            var spark = ScreenStyle.Rect("Spark", effect.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(MathF.Cos(angle) * 155f, MathF.Sin(angle) * 155f));
+            float size = i % 2 == 0 ? 52f : 34f;
+            var spark = ScreenStyle.Rect("Spark", effect.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(MathF.Cos(angle) * SparkOrbit, MathF.Sin(angle) * SparkOrbit));
             var sparkImage = spark.AddComponent<Image>();
             sparkImage.Sprite = StarSprite;
             sparkImage.Color = i % 2 == 0 ? ScreenStyle.Gold : ScreenStyle.Broth;

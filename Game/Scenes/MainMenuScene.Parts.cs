@@ -18,7 +18,8 @@ public static partial class MainMenuScene
         menu.colorActive = ScreenStyle.Gold;
         menu.colorNoActive = new Color(0.55f, 0.36f, 0.22f, 1f);
 
-        menu._buttonShop = Tab(bar.Transform, "Shop", -360, GeneratedTextures.Circle(128), out menu._tabShop, out menu._iconShop, out menu._textShop);
+        menu._buttonShop = Tab(bar.Transform, "Shop", -360, null, out menu._tabShop, out menu._iconShop, out menu._textShop);
+        ShopBag(menu._iconShop.Transform);
         menu._buttonHome = Tab(bar.Transform, "Home", 0, GeneratedTextures.Heart(128), out menu._tabHome, out menu._iconHome, out menu._textHome);
         menu._buttonLock = Tab(bar.Transform, "Events", 360, GeneratedTextures.Star(128), out var lockFace, out _, out var lockText);
         // Locked: it never takes the active colour.
@@ -31,22 +32,40 @@ public static partial class MainMenuScene
         lockText.Value = "Soon";
     }
 
-    private static Button Tab(Transform bar, string name, float x, Texture2D icon, out Image face, out RectTransform iconRect, out Text label)
+    // A tab whose icon is null gets an empty icon rect for the caller to draw into.
+    private static Button Tab(Transform bar, string name, float x, Texture2D? icon, out Image face, out RectTransform iconRect, out Text label)
     {
         var tab = ScreenStyle.Rect(name, bar, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(330, 190), new Vector2(x, -105));
         face = ScreenStyle.Paint(tab, ScreenStyle.Round, ScreenStyle.Gold, raycast: true);
         var button = tab.AddComponent<Button>();
         var glyph = ScreenStyle.Rect("Icon", tab.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(120, 120), new Vector2(0, MainMenuManager.TabIconInactiveY));
-        var image = glyph.AddComponent<Image>();
-        image.Sprite = Sprite.Create(icon, 100f);
-        image.Color = ScreenStyle.Cream;
-        image.RaycastTarget = false;
+        if (icon is not null)
+        {
+            var image = glyph.AddComponent<Image>();
+            image.Sprite = Sprite.Create(icon, 100f);
+            image.Color = ScreenStyle.Cream;
+            image.RaycastTarget = false;
+        }
         iconRect = glyph.RectTransform!;
         var caption = ScreenStyle.Rect("Label", tab.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(300, 60), new Vector2(0, 40));
         label = ScreenStyle.Label(caption.Transform, "Text", name, 44, Color.White);
         label.OutlineWidth = 2f;
         label.OutlineColor = ScreenStyle.Ink;
         return button;
+    }
+
+    // The shop's icon: a cream shopping bag with a handle and a coin mark, in the style of the other tab icons. It
+    // keeps inside the icon's square so the raised icon of the open tab stays clear of the shop page above it.
+    private static void ShopBag(Transform icon)
+    {
+        var handle = ScreenStyle.Rect("Handle", icon, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(56, 56), new Vector2(0, 22));
+        var ring = handle.AddComponent<Image>();
+        ring.Sprite = Sprite.Create(GeneratedTextures.Ring(64, 13f), 100f);
+        ring.Color = ScreenStyle.Cream;
+        ring.RaycastTarget = false;
+        var body = ScreenStyle.Rect("Bag", icon, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(104, 80), new Vector2(0, -18));
+        ScreenStyle.Paint(body, ScreenStyle.Round, ScreenStyle.Cream);
+        ScreenStyle.Label(body.Transform, "Mark", "$", 58, ScreenStyle.Wood);
     }
 
     // The menu's own coin and life counters, only for a run without the coin and lives bar.

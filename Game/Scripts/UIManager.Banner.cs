@@ -25,6 +25,9 @@ public sealed partial class UIManager
     /// <summary>The HUD's canvas, to turn the inset's screen pixels into layout units.</summary>
     public Canvas? canvas;
 
+    /// <summary>The board camera's fit; it keeps the pick lines above the bar while a banner lifts it.</summary>
+    public SimmerLine.Scenes.BoardCameraFit? boardFit;
+
     private float SpaceBottom
     {
         get
@@ -44,6 +47,8 @@ public sealed partial class UIManager
         if (uiBoosterContainer?.RectTransform is { } bar) bar.AnchoredPosition = bar.AnchoredPosition with { Y = boosterBarY + lift };
         // The booster modes' hint takes the bar's place while the bar is away, so it rises with it.
         if (modeHint?.RectTransform is { } hint) hint.AnchoredPosition = hint.AnchoredPosition with { Y = boosterBarY + lift };
+        // With no banner the board keeps its own fit; a banner's lift takes the same room off the board's view.
+        boardFit.OrNull()?.SetBottomLift(height > 0f ? lift : 0f, canvas);
     }
 
     private void SetUpBanner()

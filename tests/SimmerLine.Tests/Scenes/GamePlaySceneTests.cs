@@ -45,6 +45,20 @@ public sealed class GamePlaySceneTests
         Assert.Empty(host.Lines(LogLevel.Exception));
     }
 
+    // The praise is built with the board, so the screen's fallback never makes a second one beside it.
+    [Fact]
+    public void TheComboPraiseIsBuiltOnceWithTheBoard()
+    {
+        using var host = TestHost.Start();
+        var game = FirstLaunch(host);
+        host.Steps(30);
+
+        var belt = game.conveyorManager!;
+        var combo = belt.textCombo!;
+        Assert.Same(belt.Transform, combo.Transform.Parent);
+        Assert.Single(SceneObject.FindAll<Brothfall.TextCombo>());
+    }
+
     [Fact]
     public void ATapOnALineOnScreenHitsThatLineAndPutsItsFoodOnTheBelt()
     {

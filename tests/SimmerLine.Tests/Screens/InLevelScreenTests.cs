@@ -296,11 +296,13 @@ public sealed class InLevelScreenTests
             ("settings", rig.Screen.buttonSetting!.SceneObject),
             ("speed", rig.Screen.buttonX2Speed!.SceneObject),
         };
+        // Touching edges read as one strip: the plates keep a visible gap from the HUD, not just no overlap.
+        float gap = 20f * height / 1920f;
         foreach (var (name, obj) in hud)
         {
             Assert.True(obj.ActiveInHierarchy, name + " should show at this level");
             foreach (var (plate, plateObj) in plates)
-                Assert.False(Bounds(obj).Overlaps(Bounds(plateObj)), name + " overlaps the " + plate + " plate");
+                Assert.False(Grown(Bounds(obj), gap).Overlaps(Bounds(plateObj)), name + " sits closer than " + gap + " px to the " + plate + " plate");
         }
         for (int i = 0; i < hud.Length; i++)
             for (int j = i + 1; j < hud.Length; j++)
@@ -312,6 +314,8 @@ public sealed class InLevelScreenTests
     }
 
     private static Engine.Maths.Rect Bounds(SceneObject obj) => Engine.UI.RectTransformUtility.ScreenBounds(obj.RectTransform!);
+
+    private static Engine.Maths.Rect Grown(Engine.Maths.Rect r, float by) => Engine.Maths.Rect.MinMax(r.XMin - by, r.YMin - by, r.XMax + by, r.YMax + by);
 
     // Stocks of PickRequire, PickUnit and Shuffle, whether the last two are unlocked, and the button that pulses.
     [Theory]

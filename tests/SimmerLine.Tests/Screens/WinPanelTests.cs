@@ -204,6 +204,33 @@ public sealed class WinPanelTests
         Assert.Equal(6, rig.Services.Data.Level);
     }
 
+    // The sparkles turn around the star for as long as the panel is open: at no point of the turn may one sit on the
+    // title ribbon, the reward line or the coin row.
+    [Fact]
+    public void TheTurningSparklesKeepOffTheTitleAndTheReward()
+    {
+        using var host = TestHost.Start();
+        var rig = WinPanelRig.Start(host, 0);
+        var win = rig.Win;
+        win.ShowPanel(0, null);
+        host.Steps(30);
+        var card = win.card!;
+        var keepOff = new[] { ("ribbon", card.Find("Ribbon")!), ("reward", card.Find("Reward")!), ("coins", card.Find("Coins")!) };
+        var sparks = win.Effect!.Transform;
+        Assert.True(win.Effect.ActiveInHierarchy);
+
+        // A full turn takes 14 seconds; a look every quarter second sees every sparkle pass every spot.
+        for (int look = 0; look < 60; look++)
+        {
+            for (int i = 0; i < sparks.ChildCount; i++)
+                foreach (var (name, other) in keepOff)
+                    Assert.False(Bounds(sparks.GetChild(i)).Overlaps(Bounds(other)), "a sparkle covers the " + name + " at look " + look);
+            host.Steps(15);
+        }
+    }
+
+    private static Engine.Maths.Rect Bounds(Engine.Core.Transform t) => Engine.UI.RectTransformUtility.ScreenBounds(t.SceneObject.RectTransform!);
+
     [Fact]
     public void WithoutACoinBarTheCoinsAreAddedDirectly()
     {
