@@ -21,6 +21,10 @@ public static partial class Gui
     private static int _focusedId = -1;
     private static int _focusFrame;
 
+    // Window-space boxes the GUI drew in frame _coverFrame: a press there belongs to the GUI, not to the UI under it.
+    private static readonly System.Collections.Generic.List<Rect> Covered = new(32);
+    private static int _coverFrame = -1;
+
     static Gui() => Core.StaticReset.Register(static () =>
     {
         Matrix = Matrix3x2.Identity;
@@ -28,6 +32,8 @@ public static partial class Gui
         _focusedId = -1;
         _pressSeen = false;
         _frame = -1;
+        Covered.Clear();
+        _coverFrame = -1;
         GuiLayout.Clear();
     });
 
@@ -48,14 +54,40 @@ public static partial class Gui
 
     private static Backends.IUiRenderBackend? Backend => EngineHost.Current?.Backends.UiRender;
 
-    /// <summary>Records where the pointer went down; the UI's input phase calls it every frame.</summary>
-    internal static void NotePointer()
+    /// <summary>True when the GUI drew over <paramref name="window"/> (window pixels) in the previous frame; the UI
+    /// input phase runs before this frame's GUI, so that is what the player saw when pressing.</summary>
+    internal static bool CoveredLastFrame(Vector2 window)
+    {
+        if (_coverFrame != Timing.Time.FrameCount - 1) return false;
+        for (int i = 0; i < Covered.Count; i++)
+            if (Covered[i].Contains(window)) return true;
+        return false;
+    }
+
+    /// <summary>Records where the pointer went down; the UI's input phase calls it every frame, after the UI has had
+    /// its turn. A press that the retained UI took (<paramref name="pressTakenByUi"/>) is not the GUI's, so the tap
+    /// that opens a GUI panel does not also press what the panel draws under the finger.</summary>
+    internal static void NotePointer(bool pressTakenByUi)
     {
         if (Input.Input.PointerWentDown)
         {
             _pressWindow = Input.Input.PointerPosition;
-            _pressSeen = true;
+            _pressSeen = !pressTakenByUi;
         }
+    }
+
+    private static void MarkCovered(Rect rect)
+    {
+        int frame = Timing.Time.FrameCount;
+        if (frame != _coverFrame)
+        {
+            Covered.Clear();
+            _coverFrame = frame;
+        }
+        var m = Matrix;
+        var a = Vector2.Transform(new Vector2(rect.X, rect.Y), m);
+        var b = Vector2.Transform(new Vector2(rect.X + rect.Width, rect.Y + rect.Height), m);
+        Covered.Add(Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
     }
 
     private static void BeginControl()
@@ -100,6 +132,7 @@ public static partial class Gui
     internal static void DrawBox(Rect rect, Color color)
     {
         if (color.A <= 0f) return;
+        MarkCovered(rect);
         var backend = Backend;
         if (backend is null) return;
         Drawer.Begin(backend);

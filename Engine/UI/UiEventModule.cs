@@ -9,7 +9,10 @@ internal sealed class UiEventModule : EngineModule
 {
     public override void OnInput()
     {
-        Gui.Gui.NotePointer();
-        EventSystem.Current.Process();
+        // Where the immediate GUI drew last frame it sits on top: the retained UI (and the world) get nothing there.
+        bool underGui = Gui.Gui.CoveredLastFrame(Input.Input.PointerPosition);
+        var events = EventSystem.Current;
+        events.Process(underGui);
+        Gui.Gui.NotePointer(Input.Input.PointerWentDown && !underGui && events.IsPointerOverUi);
     }
 }

@@ -50,8 +50,10 @@ public sealed class EventSystem
         if (obj is not null) ExecuteEvents.Execute<ISelectHandler>(obj, _data, static (h, d) => h.OnSelect(d));
     }
 
-    /// <summary>One frame of pointer processing; the UI module calls it in the input phase.</summary>
-    internal void Process()
+    /// <summary>One frame of pointer processing; the UI module calls it in the input phase. With
+    /// <paramref name="blocked"/> something drawn over the UI holds the pointer: nothing here is hit, though the
+    /// pointer still counts as over the UI so the world gets none of it.</summary>
+    internal void Process(bool blocked = false)
     {
         var d = _data;
         var pos = RectTransformUtility.WindowToScreen(Input.Input.PointerPosition);
@@ -60,7 +62,7 @@ public sealed class EventSystem
         d.ScrollDelta = Input.Input.Scroll;
         _started = true;
 
-        var hit = UiSystem.Current.Raycast(pos);
+        var hit = blocked ? null : UiSystem.Current.Raycast(pos);
         d.CurrentRaycast = hit;
         var hitObj = hit?.SceneObject;
 
@@ -80,7 +82,7 @@ public sealed class EventSystem
         else _selected = null;
 
         IsPointerOverUi = hitObj is not null || d.PointerPress is not null || d.Dragging && d.PointerDrag is not null;
-        Input.Input.PointerOverUi = IsPointerOverUi;
+        Input.Input.PointerOverUi = IsPointerOverUi || blocked;
     }
 
     private void Press(SceneObject? hitObj, Graphic? hit)

@@ -30,6 +30,49 @@ public sealed class GuiTests
         }
     }
 
+    // A GUI panel that opens from a UI button and draws its own button right where the UI button is.
+    private sealed class Gated : Component
+    {
+        public static readonly Rect Area = new(440, 860, 200, 200);
+        public bool Visible;
+        public int Clicks;
+
+        protected override void OnGui()
+        {
+            if (Visible && ImGui.Button(Area, "Close")) Clicks++;
+        }
+    }
+
+    [Fact]
+    public void TheTapThatOpensAPanelIsTheUisAndLaterTapsOnThePanelAreTheGuisAlone()
+    {
+        using var ui = UiHost.Start();
+        var canvas = UiFixture.Canvas();
+        var target = UiFixture.Add<Engine.UI.Image>(canvas.Transform, new Vector2(200, 200), Vector2.Zero, "Open");
+        var button = target.SceneObject.AddComponent<Engine.UI.Widgets.Button>();
+        var panel = new SceneObject("Panel").AddComponent<Gated>();
+        int opened = 0;
+        button.OnClick.AddListener(() =>
+        {
+            opened++;
+            panel.Visible = true;
+        });
+        ui.Step();
+        var centre = UiHost.Window(540, 960);
+
+        ui.Input.Click(centre);
+        ui.Play();
+        Assert.Equal(1, opened);
+        Assert.True(panel.Visible);
+        Assert.Equal(0, panel.Clicks);
+
+        ui.Input.Click(centre);
+        ui.Play();
+        Assert.Equal(1, panel.Clicks);
+        Assert.Equal(1, opened);
+        Assert.True(Engine.Input.Input.PointerOverUi, "the world must not get a press under the panel either");
+    }
+
     [Fact]
     public void AButtonClicksOnceThroughTheMatrixAndTheTransformIsRestored()
     {
