@@ -37,6 +37,9 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
 
     private Tween _alphaTween;
     private double _coveredSince = -1;
+
+    // Counts Close calls, so a load that ends after its scene already uncovered the screen does not cover it again.
+    private int _closes;
     private Tween _fillTween;
     /// <summary>Whether the cover is showing or fading in (taps are blocked meanwhile).</summary>
     public bool IsCovered => canvasGroup is { } g && g.Alpha > 0f;
@@ -105,6 +108,7 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
             return;
         }
         _coveredSince = -1;
+        _closes++;
         _fillTween.Kill();
         _fillTween = UiTweens.FillAmount(loadingImage, 1f, 0.15f);
         _alphaTween.Kill();
@@ -172,6 +176,7 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
 
     private IEnumerator LoadBehind(string sceneName)
     {
+        int closes = _closes;
         var load = SceneRoute.LoadAsync(sceneName);
         if (load is null)
         {
@@ -194,6 +199,7 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
             }
             else yield return null;
         }
-        _coveredSince = Time.RealtimeSinceStartup;
+        // The new scene may already have uncovered the screen in the frame it came in.
+        if (_closes == closes) _coveredSince = Time.RealtimeSinceStartup;
     }
 }

@@ -103,6 +103,18 @@ public sealed class LoadingCanvasTests
     }
 
     [Fact]
+    public void ASceneThatUncoversTheScreenAsItComesInIsNotCoveredAgain()
+    {
+        using var host = TestHost.Start();
+        var overlay = Overlay();
+        SceneManager.Register("OverlayClosesAtOnce", _ => overlay.Close(0.5f));
+        overlay.OpenScene("OverlayClosesAtOnce");
+        host.Steps(60 * 12);
+        Assert.False(overlay.IsCovered);
+        Assert.False(host.Log.Contains(Engine.Logging.LogLevel.Warning, "uncovers itself"));
+    }
+
+    [Fact]
     public void ASecondOverlayLeavesTheFirstRegistered()
     {
         using var host = TestHost.Start();
