@@ -5,10 +5,6 @@ using Engine;
 using Engine.Core;
 using Engine.Timing;
 using Orvex;
-using SimmerLine.Core.Config;
-using SimmerLine.Core.Time;
-using SimmerLine.Services;
-using SimmerLine.Signals;
 
 namespace SimmerLine.Bench;
 
@@ -16,13 +12,6 @@ namespace SimmerLine.Bench;
 /// flight (so each rider is wanted, none is taken and no lose starts), and 240 plate foods on 8 lines.</summary>
 public static class BoardBench
 {
-    private sealed class FixedTime : ITimeProvider
-    {
-        public long UtcNowTicks => 638_000_000_000_000_000L;
-    }
-
-    private sealed class Runner : Component { }
-
     private sealed class Screen : IUIManager
     {
         public void UpdateUI() { }
@@ -69,26 +58,10 @@ public static class BoardBench
     {
         var clock = new ManualClock();
         using var host = EngineHost.StartHeadless(clock, new EngineOptions { LoadFirstScene = false });
-        var runnerObject = new SceneObject("Services");
-        var signals = runnerObject.AddComponent<GameSignals>();
-        var data = new GameDataService(new GameConfig(), new FixedTime(), signals, runnerObject.AddComponent<Runner>());
-        data.Initialize();
-        data.SetLevel(4);
-        ServiceLocator.Global.Register<IGameDataService>(data);
+        BenchBoard.StartProfile(4);
         ServiceLocator.Global.Register<IUIManager>(new Screen());
-        ServiceLocator.Global.Register<ILoadingCanvas>(new NullOverlay());
-
-        GameManager game;
-        ConveyorManager belt;
-        using (ObjectBuild.Begin())
-        {
-            belt = new SceneObject("Conveyor").AddComponent<ConveyorManager>();
-            var picks = new SceneObject("PickupManager").AddComponent<PickupManager>();
-            game = new SceneObject("GameManager").AddComponent<GameManager>();
-            game.levelDataContainer = Library(FullLevel());
-            game.pickupManager = picks;
-            game.conveyorManager = belt;
-        }
+        var game = BenchBoard.Build(Library(FullLevel()));
+        var belt = game.conveyorManager!;
         Step(clock, host);
 
         // Every order's foods are in flight: each rider is wanted by a pot, none can be taken.

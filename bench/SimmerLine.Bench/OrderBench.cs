@@ -3,11 +3,6 @@ using System.Collections.Generic;
 using Engine;
 using Engine.Core;
 using Engine.Timing;
-using Orvex;
-using SimmerLine.Core.Config;
-using SimmerLine.Core.Time;
-using SimmerLine.Services;
-using SimmerLine.Signals;
 
 namespace SimmerLine.Bench;
 
@@ -16,35 +11,13 @@ namespace SimmerLine.Bench;
 /// request including the saved-sequence write.</summary>
 public static class OrderBench
 {
-    private sealed class FixedTime : ITimeProvider
-    {
-        public long UtcNowTicks => 638_000_000_000_000_000L;
-    }
-
-    private sealed class Runner : Component { }
-
     public static IEnumerable<string> Run()
     {
         var clock = new ManualClock();
         using var host = EngineHost.StartHeadless(clock, new EngineOptions { LoadFirstScene = false });
-        var services = new SceneObject("Services");
-        var data = new GameDataService(new GameConfig(), new FixedTime(), services.AddComponent<GameSignals>(), services.AddComponent<Runner>());
-        data.Initialize();
-        data.SetLevel(4);
-        ServiceLocator.Global.Register<IGameDataService>(data);
-        ServiceLocator.Global.Register<ILoadingCanvas>(new NullOverlay());
-
-        GameManager game;
-        ConveyorManager belt;
-        using (ObjectBuild.Begin())
-        {
-            belt = new SceneObject("Conveyor").AddComponent<ConveyorManager>();
-            var picks = new SceneObject("PickupManager").AddComponent<PickupManager>();
-            game = new SceneObject("GameManager").AddComponent<GameManager>();
-            game.levelDataContainer = Library(LargeLevel());
-            game.pickupManager = picks;
-            game.conveyorManager = belt;
-        }
+        BenchBoard.StartProfile(4);
+        var game = BenchBoard.Build(Library(LargeLevel()));
+        var belt = game.conveyorManager!;
         clock.Advance(1.0 / 60.0);
         host.Step(1f / 60f);
         for (int i = 0; i < 30; i++)
