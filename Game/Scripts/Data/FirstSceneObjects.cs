@@ -47,7 +47,9 @@ public static class FirstSceneObjects
 
             new SceneObject("NotificationController").AddComponent<NotificationControllerAndroid>();
 
-            LoadingCanvas.Create();
+            var overlay = LoadingCanvas.Create();
+            var events = SimmerLine.Scenes.EventScreens.Create();
+            if (overlay is LoadingCanvas canvas) canvas.eventController = events;
             CurrencyBar.Create();
             SimmerLine.Monetization.IAPControl.Create();
 

@@ -305,6 +305,6 @@ public sealed partial class WinPanel : Component
 
     private static int CoinWin(IAAController? ads) => ads?.GetConfigData() is null ? DefaultCoinWin : ads.GetCoinWin();
 
-    // No live events run in this build, so the battle pass is never running.
-    private static bool BattlePassRunning() => false;
+    private static bool BattlePassRunning() =>
+        Lumora.CoreEvent.CoreEventHub.StatusRegistry?.GetStatus("BattlePass") == Lumora.CoreEvent.EventStatus.Running;
 }

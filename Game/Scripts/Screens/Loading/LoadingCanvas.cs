@@ -24,6 +24,8 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
     public Image? loadingImage;
     /// <summary>Parent of the toasts, outside the cover's group so they show over an uncovered screen.</summary>
     public Transform? toastRoot;
+    /// <summary>The live-event scanner of the first scene.</summary>
+    public Lumora.CoreEvent.EventController? eventController;
 
     /// <summary>Text of the last toast shown; empty when none is remembered.</summary>
     public string oldWarning = "";
@@ -138,8 +140,8 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
     /// <inheritdoc/>
     public void CheckRunningEvents()
     {
-        // The game has no live events yet, so the scan finds no schedule to start or continue.
         EventScans++;
+        eventController.OrNull()?.Initialize();
     }
 
     /// <inheritdoc/>

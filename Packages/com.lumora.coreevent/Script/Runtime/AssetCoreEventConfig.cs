@@ -1,0 +1,6 @@
+using System;
+
+namespace Lumora.CoreEvent;
+
+[Serializable]
+public sealed class AssetCoreEventConfig : ObjectCoreEventConfig<object>;

@@ -1,0 +1,7 @@
+using System;
+using Engine.Core;
+
+namespace Lumora.CoreEvent;
+
+[Serializable]
+public sealed class ComponentCoreEventConfig : ObjectCoreEventConfig<Component>;

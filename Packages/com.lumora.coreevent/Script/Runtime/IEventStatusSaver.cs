@@ -1,0 +1,7 @@
+namespace Lumora.CoreEvent;
+
+public interface IEventStatusSaver
+{
+    void Save(EventStatusContainer container);
+    EventStatusContainer? Load();
+}

@@ -1,0 +1,7 @@
+namespace Lumora.CoreEvent;
+
+/// <summary>A reward made of several items.</summary>
+public interface IRewardPackageItem : IRewardItem
+{
+    IRewardItem[] Items { get; }
+}
