@@ -25,10 +25,97 @@ internal static class BotRun
     private const int ExitUsage = 2;
     private const double FrameSeconds = 1.0 / 60.0;
 
-    /// <summary>A new, empty data folder for a headless bot run, so a player's save is never touched.</summary>
+    /// <summary>Name start of the bot's temporary folders: the prefix, the process id, a dash and a random tag.</summary>
+    public const string FolderPrefix = "simmerline-bot-";
+
+    /// <summary>A new data folder name for a headless bot run, so a player's save is never touched.</summary>
     public static string FreshDataFolder() =>
-        Path.Combine(Path.GetTempPath(), "simmerline-bot-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)
+        Path.Combine(Path.GetTempPath(), FolderPrefix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)
             + "-" + Guid.NewGuid().ToString("N")[..8]);
+
+    /// <summary>Makes the bot's temporary data folder and copies the player's preference file from
+    /// <paramref name="playerFolder"/> into it, so the bot plays the player's profile without ever writing it.
+    /// Folders left by bot runs that were killed are removed first.</summary>
+    public static bool TryPrepareFolder(string playerFolder, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? folder,
+        [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? error)
+    {
+        RemoveAbandonedFolders();
+        folder = FreshDataFolder();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string source = Path.Combine(playerFolder, Engine.Storage.FilePreferenceStore.DefaultFileName);
+            if (File.Exists(source))
+            {
+                try
+                {
+                    byte[] profile = Engine.Storage.SafeFile.ReadAllBytes(source, Engine.Storage.SafeFile.SaveLimitBytes);
+                    File.WriteAllBytes(Path.Combine(folder, Engine.Storage.FilePreferenceStore.DefaultFileName), profile);
+                }
+                catch (Engine.Storage.FileRefusedException e)
+                {
+                    Console.Error.WriteLine("warning: the bot plays a fresh profile: " + e.Message);
+                }
+            }
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            RemoveFolder(folder);
+            error = "the bot's temporary folder " + folder + " cannot be made (" + e.Message.TrimEnd('.') + "): free the temporary folder or set TMPDIR";
+            folder = null;
+            return false;
+        }
+    }
+
+    /// <summary>Deletes a bot folder; a failure is only reported.</summary>
+    public static void RemoveFolder(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("warning: the bot's temporary folder " + folder + " could not be removed: " + e.Message);
+        }
+    }
+
+    // A bot killed before its exit leaves its folder; the process id in the name tells whether its owner still runs.
+    private static void RemoveAbandonedFolders()
+    {
+        string[] folders;
+        try
+        {
+            folders = Directory.GetDirectories(Path.GetTempPath(), FolderPrefix + "*");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (string folder in folders)
+        {
+            string name = Path.GetFileName(folder)[FolderPrefix.Length..];
+            int dash = name.IndexOf('-', StringComparison.Ordinal);
+            if (dash <= 0 || !int.TryParse(name.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) continue;
+            if (pid == Environment.ProcessId || IsRunning(pid)) continue;
+            RemoveFolder(folder);
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Turns the bot's loop on: it starts on every level, 4 s after the level's lines are built. A profile
     /// that opens the main menu is sent on into its current level.</summary>
@@ -54,8 +141,8 @@ internal static class BotRun
     }
 
     /// <summary>Plays levels <paramref name="levels"/> (all of the set when null) with the instant bot, writes its
-    /// report and returns the exit code: 0 when every level was won or lost, 1 when one ended stuck or failed,
-    /// 2 for a range outside the level set.</summary>
+    /// report and returns the exit code: 0 when every level was won or lost, 1 when one ended stuck or failed or the
+    /// report could not be written, 2 for a range outside the level set.</summary>
     public static int PlayInstant(EngineHost host, ManualClock clock, (int First, int Last)? levels, TextWriter output)
     {
         PickupManager.LogBotTurns = false;
@@ -91,10 +178,15 @@ internal static class BotRun
             data.SetLevel(savedLevel);
         }
 
-        if (game.pickupManager is { } picks && picks.dataAutoTests.Count > 0 && picks.ExportDataAutoTest(DataAutoTest.InstantReportName))
-            output.WriteLine("report " + Path.Combine(DataAutoTest.ReportFolder, DataAutoTest.FileName(DataAutoTest.InstantReportName, picks.level_testing)));
+        bool reported = true;
+        if (game.pickupManager is { } picks && picks.dataAutoTests.Count > 0)
+        {
+            reported = picks.ExportDataAutoTest(DataAutoTest.InstantReportName);
+            if (reported) output.WriteLine("report " + Path.Combine(DataAutoTest.ReportFolder, DataAutoTest.FileName(DataAutoTest.InstantReportName, picks.level_testing)));
+            else Console.Error.WriteLine("error: the bot report could not be written to " + DataAutoTest.ReportFolder + " (the cause is in the log).");
+        }
         output.WriteLine(total.ToLine());
-        return total.Stuck + total.Failed > 0 ? ExitFailed : ExitClean;
+        return total.Stuck + total.Failed > 0 || !reported ? ExitFailed : ExitClean;
     }
 
     private static string PlayOne(EngineHost host, ManualClock clock, GameManager game, IGameDataService data, int level, ref Totals total)

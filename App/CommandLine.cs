@@ -43,8 +43,9 @@ internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string
                              (a JSON array of rows) into OUTDIR, then exit without opening the game.
           --bot instant      Let the auto-play bot play levels at once, headless (no window), printing one
                              line per level (level, win/lose/stuck, revives, picks, steps) and a total.
-                             Exit code 1 when a level ends stuck or fails. The save data stays untouched:
-                             it plays in a fresh folder unless --data-dir is given.
+                             Exit code 1 when a level ends stuck or fails or its report cannot be written.
+                             The save data stays untouched: the bot plays on a copy of the profile in a
+                             temporary folder (removed at exit); its report and log go to the data folder.
           --levels A-B       The levels --bot instant plays: 1-based numbers, both included (or one
                              number A). Default: every level of the set.
           --bot loop         Open the window and let the bot play on screen from the current level,
@@ -106,6 +107,12 @@ internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, name, "DIR", inlineValue, dataDir is not null, out dataDir, out error)) return false;
+                    if (string.IsNullOrWhiteSpace(dataDir))
+                    {
+                        // A blank folder must not quietly become the player's own data folder.
+                        error = "--data-dir needs a folder, not a blank value: --data-dir DIR";
+                        return false;
+                    }
                     break;
                 case "--window":
                     if (!TakeValue(args, ref i, name, "WxH", inlineValue, window is not null, out window, out error)) return false;

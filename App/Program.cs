@@ -34,6 +34,8 @@ internal static class Program
 
     private static volatile bool _interrupted;
     private static string? _dataFolderOverride;
+    private static string? _botFolder;
+    private static string? _botReportFolder;
 
     private static int Main(string[] args)
     {
@@ -67,16 +69,17 @@ internal static class Program
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         try
         {
-            return Run(options);
+            return Run(options, file);
         }
         finally
         {
             Log.RemoveSink(file);
             Log.RemoveSink(console);
+            if (_botFolder is not null) BotRun.RemoveFolder(_botFolder);
         }
     }
 
-    private static int Run(CommandLine options)
+    private static int Run(CommandLine options, FileLogSink file)
     {
         EngineBackends backends;
         IClock clock;
@@ -95,7 +98,9 @@ internal static class Program
             {
                 if (!TryOpenWindow(options, out var opened, out string? error))
                 {
+                    // One line on the console, and the same reason in the log for whoever looks there later.
                     Console.Error.WriteLine(error);
+                    file.Write(new LogEntry(LogLevel.Error, error ?? "the window could not be opened", null, null));
                     return ExitUsage;
                 }
                 backends = opened;
@@ -202,25 +207,30 @@ internal static class Program
         return ExitClean;
     }
 
-    /// <summary>Applies --data-dir and makes sure the data folder can be created; the log file goes there.</summary>
+    /// <summary>Applies --data-dir and makes sure the data folder can be created and written; the log file goes
+    /// there. The instant bot plays on a copy of the profile in a temporary folder of its own, so nothing it does,
+    /// and no kill, can change the player's saved progress; its report and log stay in the data folder.</summary>
     private static bool TryChooseDataFolder(CommandLine options, [NotNullWhen(true)] out string? logPath, [NotNullWhen(false)] out string? error)
     {
         logPath = null;
-        try
+        string folder = options.DataDirectory ?? DataFolder.DefaultPath;
+        if (!DataFolderCheck.TryWritable(folder, out string? reason))
         {
-            if (options.DataDirectory is not null) DataFolder.Override = options.DataDirectory;
-            else if (options.Bot == BotMode.Instant) DataFolder.Override = BotRun.FreshDataFolder();
-            _dataFolderOverride = DataFolder.Override;
-            logPath = DataFolder.File(LogFileName);
-            error = null;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            string folder = options.DataDirectory ?? DataFolder.DefaultPath;
-            error = "the data folder \"" + folder + "\" cannot be created (" + e.Message + "): choose another with --data-dir DIR";
+            error = "the data folder \"" + folder + "\" cannot be used (" + reason + "): choose another with --data-dir DIR";
             return false;
         }
+        string player = Path.GetFullPath(folder);
+        logPath = Path.Combine(player, LogFileName);
+        if (options.Bot == BotMode.Instant)
+        {
+            if (!BotRun.TryPrepareFolder(player, out _botFolder, out error)) return false;
+            _dataFolderOverride = _botFolder;
+            if (!OperatingSystem.IsWindows()) _botReportFolder = Path.Combine(player, DataAutoTest.DataFolderName);
+        }
+        else _dataFolderOverride = options.DataDirectory is null ? null : player;
+        DataFolder.Override = _dataFolderOverride;
+        error = null;
+        return true;
     }
 
     // The engine's reset at start puts back an in-memory store and clears the folder override, then runs the
@@ -228,6 +238,7 @@ internal static class Program
     private static void UsePreferenceFile()
     {
         DataFolder.Override = _dataFolderOverride;
+        if (_botReportFolder is not null) DataAutoTest.ReportFolderOverride = _botReportFolder;
         Preferences.Use(FilePreferenceStore.OpenInDataFolder());
     }
 

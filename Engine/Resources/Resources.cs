@@ -4,6 +4,7 @@ using System.IO;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Serialization;
+using Engine.Storage;
 
 namespace Engine.Resources;
 
@@ -192,9 +193,9 @@ public static class Resources
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = SafeFile.ReadAllText(path, SafeFile.DesignerLimitBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
         {
             fresh = true;
             error = new IOException("Could not read resource file '" + path + "': " + e.Message, e);

@@ -11,7 +11,9 @@ namespace Engine.Storage;
 /// a temporary file in the same folder, flushes it to disk and renames it over the old file, so a crash leaves
 /// either the old file or the new one. A file that cannot be read at open is renamed aside to
 /// "&lt;file&gt;.corrupt-N" (never overwriting an earlier copy) with a warning, and the store starts empty.
-/// A failed save logs an error, leaves the old file as it was and keeps the values for the next save.</summary>
+/// A failed save logs an error, leaves the old file as it was and keeps the values for the next save. A file
+/// that is a symbolic link stays one: the file it points at is replaced. A pipe, a device or a file over
+/// <see cref="SafeFile.SaveLimitBytes"/> in its place is never read: it is kept aside like an unreadable file.</summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     /// <summary>The file name used inside the data folder by <see cref="OpenInDataFolder"/>.</summary>
@@ -75,26 +77,22 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         if (!_table.Dirty) return;
 
-        string temp = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(FilePath)!);
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(AtomicFile.FinalTarget(FilePath))!);
             byte[] bytes = StrictUtf8.GetBytes(Json.Serialize(ToData(), JsonFormat.Indented));
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.WriteAllBytes(FilePath, bytes);
             _table.MarkClean();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EncoderFallbackException)
         {
             Log.Error("Could not save preferences to '" + FilePath + "': " + e.Message + " The previous file is unchanged and "
                 + "the new values stay in memory for the next save. Check that the folder is writable and the disk has space.");
-            TryDeleteFile(temp);
         }
     }
+
+    /// <inheritdoc/>
+    public bool HasUnsavedChanges => _saveBlocked || _table.Dirty;
 
     private void Load()
     {
@@ -105,12 +103,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 + "save them; remove or rename that folder.");
             return;
         }
-        if (!File.Exists(FilePath)) return;
+        if (!File.Exists(FilePath) && !IsLink(FilePath)) return;
 
         string text;
         try
         {
-            text = File.ReadAllText(FilePath, StrictUtf8);
+            text = SafeFile.ReadAllText(FilePath, SafeFile.SaveLimitBytes, StrictUtf8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
@@ -180,15 +178,5 @@ public sealed class FilePreferenceStore : IPreferenceStore
             + "already sit beside it. The game runs with empty preferences and will not save them; clear out the .corrupt files.");
     }
 
-    private static void TryDeleteFile(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file is harmless: the next save replaces it.
-        }
-    }
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
 }

@@ -35,4 +35,8 @@ public interface IPreferenceStore
     /// <summary>Makes the current values durable. A store that fails to save logs an error and keeps what it had
     /// saved before.</summary>
     void Save();
+
+    /// <summary>True while some value is not on disk yet (or cannot be saved at all); a store that keeps nothing on
+    /// disk has nothing unsaved.</summary>
+    bool HasUnsavedChanges => false;
 }

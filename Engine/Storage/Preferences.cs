@@ -50,4 +50,7 @@ public static class Preferences
 
     /// <inheritdoc cref="IPreferenceStore.Save"/>
     public static void Save() => _store.Save();
+
+    /// <inheritdoc cref="IPreferenceStore.HasUnsavedChanges"/>
+    public static bool HasUnsavedChanges => _store.HasUnsavedChanges;
 }

@@ -20,6 +20,9 @@ public static class AnalyticsService
 {
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>Size at which the analytics file is rotated to "analytics.jsonl.1": the last 2 to 4 MiB are kept.</summary>
+    public const long KeepBytes = 2L << 20;
+
     /// <summary>How many of the latest records stay in memory.</summary>
     public const int KeptRecords = 2000;
 
@@ -81,7 +84,7 @@ public static class AnalyticsService
         if (Kept.Count >= KeptRecords) Kept.RemoveAt(0);
         Kept.Add(record);
         if (RecordFolder.Path is null) return;
-        RecordFolder.AppendLine(FileName, ToJsonLine(record));
+        RecordFolder.AppendLine(FileName, ToJsonLine(record), KeepBytes);
     }
 
     private static string ToJsonLine(AnalyticsRecord record)

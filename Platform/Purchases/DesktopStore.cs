@@ -5,6 +5,7 @@ using System.Text.Json;
 using Engine.Core;
 using Engine.Logging;
 using Platform.MainLoop;
+using Engine.Storage;
 using Platform.Records;
 
 namespace Platform.Purchases;
@@ -12,10 +13,20 @@ namespace Platform.Purchases;
 /// <summary>Stand-in for the app store's purchase service. Products are registered by id with their price
 /// labels; a purchase "completes" after a short real-time delay; a purchase the game keeps pending is written to
 /// <see cref="PendingFileName"/> in the data folder and delivered again at the next start until it is confirmed.
+/// A bought purchase is written there before the game hears of it, as a real store keeps a paid transaction until
+/// the game confirms it, so a game killed at any moment gets it again. The file is checked before it is trusted: a
+/// transaction listed twice is delivered once, and an entry that cannot be read is set aside in
+/// <see cref="SetAsideFileName"/> with a warning while the others are delivered.
 /// With <see cref="Available"/> off the store fails to start, as on a device without billing. Main thread only.</summary>
 public static class DesktopStore
 {
     public const string PendingFileName = "purchases-pending.json";
+
+    /// <summary>Where entries of the pending file that cannot be read are kept (appended, one JSON text a line).</summary>
+    public const string SetAsideFileName = "purchases-pending.bad.jsonl";
+
+    /// <summary>The largest pending file read; a larger one is set aside whole.</summary>
+    public const long MaxPendingFileBytes = 1L << 20;
 
     /// <summary>Real seconds a purchase takes to answer by default.</summary>
     public const float DefaultPurchaseDelaySeconds = 0.8f;
@@ -66,7 +77,7 @@ public static class DesktopStore
         int generation = ++Generation;
         bool available = Available;
         var definitions = new List<ProductDefinition>(products);
-        _ = NextFrame.Run(() =>
+        _ = NextFrame.Run(() => Logged("starting the store", () =>
         {
             if (generation != Generation) return;
             if (!available)
@@ -82,10 +93,35 @@ public static class DesktopStore
             var controller = new StoreController(listener, definitions, generation);
             listener.OnInitialized(controller);
             Redeliver(controller);
-        });
+        }));
     }
 
-    internal static string NextTransactionId() => "desktop-" + (++_transactions).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>Runs a next-frame step of the store; what it throws is logged, as nobody awaits its task.</summary>
+    internal static void Logged(string what, Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Log.Error("The desktop store failed while " + what + ": " + e.Message);
+            Log.Exception(e);
+        }
+    }
+
+    // Unique across runs: a transaction id of an earlier run still pending must never be taken by a new purchase.
+    internal static string NextTransactionId() => "desktop-" + (++_transactions).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        + "-" + Guid.NewGuid().ToString("N")[..12];
+
+    /// <summary>Whether <paramref name="transactionId"/> waits for confirmation.</summary>
+    internal static bool IsPending(string transactionId)
+    {
+        LoadPending();
+        for (int i = 0; i < Pending.Count; i++)
+            if (Pending[i].TransactionId == transactionId) return true;
+        return false;
+    }
 
     internal static void KeepPending(StorePurchase purchase)
     {
@@ -127,7 +163,9 @@ public static class DesktopStore
         for (int i = 0; i < waiting.Length; i++)
         {
             if (controller.WithId(waiting[i].ProductId) is not { } product) continue;
-            controller.Deliver(new StorePurchase(product, waiting[i].TransactionId));
+            var purchase = new StorePurchase(product, waiting[i].TransactionId);
+            // One purchase that fails to process stays pending; the others are still delivered.
+            Logged("delivering " + purchase.Product.Id + " (" + purchase.TransactionId + ") again", () => controller.Deliver(purchase));
         }
     }
 
@@ -135,22 +173,108 @@ public static class DesktopStore
     {
         if (_pendingLoaded) return;
         _pendingLoaded = true;
-        if (RecordFolder.File(PendingFileName) is not { } path || !File.Exists(path)) return;
+        if (RecordFolder.File(PendingFileName) is not { } path || (!File.Exists(path) && new FileInfo(path).LinkTarget is null)) return;
+        string text;
         try
         {
-            var list = JsonSerializer.Deserialize<List<PendingPurchase>>(File.ReadAllText(path), JsonOptions);
-            if (list is null) return;
-            foreach (var p in list)
-                if (!string.IsNullOrEmpty(p.ProductId)) Pending.Add(p);
+            text = SafeFile.ReadAllText(path, MaxPendingFileBytes);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
         {
-            // Keep the unreadable file aside rather than overwrite a purchase the player paid for.
-            Log.Warning("Could not read the pending purchases in " + path + " (" + e.Message + "); it is kept as "
-                + path + ".bad and those purchases are not delivered again. Fix or delete that file.");
-            try { File.Copy(path, path + ".bad", overwrite: true); }
-            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { }
+            SetAsideWhole(path, e is FileRefusedException refused ? refused.Reason : e.Message, copy: e is not FileRefusedException);
+            return;
         }
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            SetAsideWhole(path, "it is not JSON (" + e.Message + ")", copy: true);
+            return;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Array)
+            {
+                SetAsideWhole(path, "it is not a JSON array of purchases", copy: true);
+                return;
+            }
+            int index = 0, setAside = 0, twice = 0;
+            foreach (var element in doc.RootElement.EnumerateArray())
+            {
+                string? why = ReadEntry(element, out var entry);
+                if (why is not null)
+                {
+                    setAside++;
+                    RecordFolder.AppendLine(SetAsideFileName, element.GetRawText().ReplaceLineEndings(" "));
+                    Log.Warning("Pending purchase " + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + " in " + path
+                        + " cannot be read (" + why + "); it is kept in " + SetAsideFileName + " and the others are delivered.");
+                }
+                else if (IsListed(entry!.TransactionId))
+                {
+                    twice++;
+                    Log.Warning("Pending purchase " + entry.TransactionId + " is listed twice in " + path + "; it is delivered once.");
+                }
+                else Pending.Add(entry);
+                index++;
+            }
+            if (setAside + twice > 0) WritePending();
+        }
+    }
+
+    private static bool IsListed(string transactionId)
+    {
+        for (int i = 0; i < Pending.Count; i++)
+            if (Pending[i].TransactionId == transactionId) return true;
+        return false;
+    }
+
+    // Why an entry of the pending file cannot stand for a purchase, or null with the entry.
+    private static string? ReadEntry(JsonElement element, out PendingPurchase? entry)
+    {
+        entry = null;
+        if (element.ValueKind != JsonValueKind.Object) return "not an object";
+        string? product = null, transaction = null;
+        foreach (var property in element.EnumerateObject())
+        {
+            if (property.Name == nameof(PendingPurchase.ProductId))
+            {
+                if (property.Value.ValueKind != JsonValueKind.String) return "ProductId is not text";
+                product = property.Value.GetString();
+            }
+            else if (property.Name == nameof(PendingPurchase.TransactionId))
+            {
+                if (property.Value.ValueKind != JsonValueKind.String) return "TransactionId is not text";
+                transaction = property.Value.GetString();
+            }
+        }
+        if (string.IsNullOrEmpty(product)) return "no ProductId";
+        if (string.IsNullOrEmpty(transaction)) return "no TransactionId";
+        if (product.Length > 200 || transaction.Length > 200) return "an id longer than 200 characters";
+        entry = new PendingPurchase { ProductId = product, TransactionId = transaction };
+        return null;
+    }
+
+    // Keeps an unreadable file aside rather than overwrite a purchase the player paid for; the next write of the
+    // pending list starts a new file. A pipe or a device is moved aside, never opened.
+    private static void SetAsideWhole(string path, string reason, bool copy)
+    {
+        string kept = path + ".bad";
+        for (int n = 2; (File.Exists(kept) || Directory.Exists(kept)) && n < 100; n++)
+            kept = path + ".bad-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            if (copy) File.Copy(path, kept);
+            else File.Move(path, kept);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Could not keep the unreadable " + path + " aside (" + e.Message + ").");
+        }
+        Log.Warning("Could not read the pending purchases in " + path + " (" + reason + "); it is kept as " + kept
+            + " and those purchases are not delivered again. Fix that copy and put it back as " + PendingFileName + " to have them delivered.");
     }
 
     private static void WritePending() => RecordFolder.WriteAll(PendingFileName, JsonSerializer.Serialize(Pending, JsonOptions));

@@ -46,7 +46,7 @@ public sealed class StoreController
         }
         _busy = true;
         var outcome = DesktopStore.Outcome;
-        Delay.Realtime(DesktopStore.PurchaseDelaySeconds).Finally(_ => Answer(product, outcome));
+        Delay.Realtime(DesktopStore.PurchaseDelaySeconds).Finally(_ => DesktopStore.Logged("answering a purchase of " + product.Id, () => Answer(product, outcome)));
     }
 
     /// <summary>Tells the store a pending purchase of <paramref name="product"/> was granted, so it is not
@@ -55,17 +55,21 @@ public sealed class StoreController
 
     /// <summary>Delivers every purchase still pending again, then answers <paramref name="done"/> with true, on
     /// the next frame.</summary>
-    public void RestoreTransactions(Action<bool>? done) => _ = NextFrame.Run(() =>
+    public void RestoreTransactions(Action<bool>? done) => _ = NextFrame.Run(() => DesktopStore.Logged("restoring purchases", () =>
     {
         if (_generation != DesktopStore.Generation) return;
         DesktopStore.Redeliver(this);
         done?.Invoke(true);
-    });
+    }));
 
+    /// <summary>Whether the purchase <paramref name="transactionId"/> still waits for confirmation.</summary>
+    public bool IsPending(string transactionId) => DesktopStore.IsPending(transactionId);
+
+    // The purchase is on disk before the game hears of it; answering complete confirms it.
     internal void Deliver(StorePurchase purchase)
     {
-        if (_listener.ProcessPurchase(purchase) == PurchaseProcessingResult.Pending) DesktopStore.KeepPending(purchase);
-        else DesktopStore.ConfirmTransaction(purchase.TransactionId);
+        DesktopStore.KeepPending(purchase);
+        if (_listener.ProcessPurchase(purchase) == PurchaseProcessingResult.Complete) DesktopStore.ConfirmTransaction(purchase.TransactionId);
     }
 
     private void Answer(StoreProduct product, SimulatedOutcome outcome)

@@ -16,13 +16,17 @@ public static class RecordFolder
     /// <summary>The full path of <paramref name="fileName"/> in the folder, or null when there is none.</summary>
     public static string? File(string fileName) => Path is { } folder ? System.IO.Path.Combine(folder, fileName) : null;
 
-    /// <summary>Appends one line to <paramref name="fileName"/>; a failure is logged once per file and the game goes on.</summary>
-    public static void AppendLine(string fileName, string line)
+    /// <summary>Appends one line to <paramref name="fileName"/>; a failure is logged once per file and the game goes on.
+    /// With <paramref name="keepBytes"/> the file is rotated once it passes that size: it moves to
+    /// "&lt;file&gt;.1" (replacing the one before), so the folder holds at most about twice that much.</summary>
+    public static void AppendLine(string fileName, string line, long keepBytes = 0)
     {
         string? path = File(fileName);
         if (path is null) return;
         try
         {
+            if (keepBytes > 0 && new FileInfo(path) is { Exists: true } info && info.Length >= keepBytes)
+                System.IO.File.Move(path, path + ".1", overwrite: true);
             System.IO.File.AppendAllText(path, line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

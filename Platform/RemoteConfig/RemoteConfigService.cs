@@ -102,7 +102,7 @@ public static class RemoteConfigService
         if (!File.Exists(path)) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(Engine.Storage.SafeFile.ReadAllText(path, Engine.Storage.SafeFile.DesignerLimitBytes), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Error("Remote config file " + path + " is not a JSON object of keys and values; it is ignored.");

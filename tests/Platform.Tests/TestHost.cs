@@ -24,7 +24,7 @@ public sealed class TestHost : IDisposable
         _testContext = testContext;
     }
 
-    public EngineHost Host { get; }
+    public EngineHost Host { get; private set; }
 
     public ManualClock Clock { get; }
 
@@ -50,6 +50,17 @@ public sealed class TestHost : IDisposable
         Directory.CreateDirectory(_folder);
         Preferences.Use(new FilePreferenceStore(Path.Combine(_folder, FilePreferenceStore.DefaultFileName)));
         return this;
+    }
+
+    /// <summary>Stops the game and starts it again on the same data folder, as a player who killed it would: every
+    /// stand-in forgets what it held in memory and reads its files anew.</summary>
+    public void Restart()
+    {
+        EngineHost.Reset();
+        Engine.Logging.Log.ClearSinks();
+        Engine.Logging.Log.AddSink(Log);
+        Host = EngineHost.StartHeadless(Clock, new EngineOptions { LoadFirstScene = false });
+        if (_folder is not null) Preferences.Use(new FilePreferenceStore(Path.Combine(_folder, FilePreferenceStore.DefaultFileName)));
     }
 
     public void Step(float dt = 1f / 60f)

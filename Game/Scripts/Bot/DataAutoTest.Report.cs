@@ -175,14 +175,34 @@ public partial class DataAutoTest
         };
     }
 
-    /// <summary>Appends the records of a report's lines (the header skipped) whose level is not held yet.</summary>
-    public static void MergeLines(List<DataAutoTest> records, string[] lines)
+    /// <summary>Appends the records of a report's lines whose level is not held yet. The first line is skipped only
+    /// when it is the header. Returns the number of lines that are not blank and cannot be read as a record (fewer
+    /// than six fields, or a level number that is not a number): they are not merged, so the caller keeps the old
+    /// report aside.</summary>
+    public static int MergeLines(List<DataAutoTest> records, string[] lines)
     {
-        for (int i = 1; i < lines.Length; i++)
+        int unreadable = 0;
+        for (int i = 0; i < lines.Length; i++)
         {
-            if (FromCsvLine(lines[i]) is not { } record || Find(records, record.LevelID) is not null) continue;
-            records.Add(record);
+            if (i == 0 && IsHeader(lines[0])) continue;
+            if (string.IsNullOrWhiteSpace(lines[i])) continue;
+            if (!IsRecordLine(lines[i]) || FromCsvLine(lines[i]) is not { } record)
+            {
+                unreadable++;
+                continue;
+            }
+            if (Find(records, record.LevelID) is null) records.Add(record);
         }
+        return unreadable;
+    }
+
+    /// <summary>Whether <paramref name="line"/> is the report's header (a byte-order mark and spaces aside).</summary>
+    public static bool IsHeader(string line) => line.Trim().TrimStart('\uFEFF').Trim() == Header;
+
+    private static bool IsRecordLine(string line)
+    {
+        string[] fields = line.Split(',');
+        return fields.Length >= 6 && int.TryParse(fields[0].AsSpan().Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
     }
 
     /// <summary>The record of <paramref name="levelId"/>, or null.</summary>
@@ -204,8 +224,16 @@ public partial class DataAutoTest
         string path = Path.Combine(folder, fileName);
         if (File.Exists(path))
         {
-            MergeLines(records, File.ReadAllLines(path, Encoding.UTF8));
+            string[] lines = SafeFile.ReadAllText(path, SafeFile.SheetLimitBytes, Encoding.UTF8).Split('\n');
+            for (int i = 0; i < lines.Length; i++) lines[i] = lines[i].TrimEnd('\r');
+            int unreadable = MergeLines(records, lines);
             Log.Info("<color=yellow>Loaded " + records.Count.ToString(CultureInfo.InvariantCulture) + " records from CSV.</color>");
+            if (unreadable > 0)
+            {
+                string kept = KeepAside(path);
+                Log.Warning("The bot report " + path + " held " + unreadable.ToString(CultureInfo.InvariantCulture)
+                    + " line(s) that are not report records; the new report leaves them out, and the old one is kept as " + kept + ".");
+            }
         }
         var text = new StringBuilder();
         text.Append(Header).Append(Environment.NewLine);
@@ -217,6 +245,18 @@ public partial class DataAutoTest
         // Written beside the report and moved over it, so a failed write never leaves half a report behind.
         AtomicFile.WriteAllText(path, text.ToString(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
         return path;
+    }
+
+    // The first free "<report>.old-N" copy of the report; an earlier copy is never overwritten.
+    private static string KeepAside(string path)
+    {
+        for (int n = 1; ; n++)
+        {
+            string kept = path + ".old-" + n.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(kept)) continue;
+            File.Copy(path, kept);
+            return kept;
+        }
     }
 
     private static int ParseOrZero(string text) =>

@@ -42,6 +42,8 @@ public sealed class GameDataService : IGameDataService
     {
         _saveDelay = Wait.Realtime(SaveDelaySeconds);
         State = GameStorage.LoadOrCreate(_cfg, _time);
+        // Before anything saves: purchases whose grant an earlier run did not save are granted again.
+        SimmerLine.Monetization.PurchaseLedger.Settle(GameStorage.LoadedText);
         _sig.EmitCoins(State.coins);
         _sig.EmitLevel(State.level);
         for (int t = 0; t <= 3; t++) _sig.EmitBooster((BoosterType)t, GetBooster((BoosterType)t));

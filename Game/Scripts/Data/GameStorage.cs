@@ -38,11 +38,20 @@ public static class GameStorage
     }
 
     /// <summary>The profile to play with, never null: the main copy, else the backup (also when the main key is
-    /// missing), else a fresh profile, saved at once.</summary>
+    /// missing), else a fresh profile, saved at once. A main copy that reads but holds nothing usable (an empty
+    /// object, a negative level) gives way to a good backup and is kept aside like an unreadable one.</summary>
     public static GameState LoadOrCreate(GameConfig cfg, ITimeProvider time)
     {
         bool hasMain = Preferences.HasKey(MainKey);
-        if (hasMain && TryLoad(MainKey, out var state)) return MigrateValidate(state, cfg, time)!;
+        if (hasMain && TryLoad(MainKey, out var state))
+        {
+            string mainText = Preferences.GetString(MainKey, "");
+            if (Unusable(mainText) is not { } oddity || !TryLoad(BackupKey, out var backup) || Unusable(Preferences.GetString(BackupKey, "")) is not null)
+                return Loaded(state, mainText, cfg, time);
+            KeepUnreadable(MainKey);
+            Log.Warning("[Save] The main copy of the profile " + oddity + "; playing on from the backup copy.");
+            return Loaded(backup, Preferences.GetString(BackupKey, ""), cfg, time);
+        }
         if (hasMain) KeepUnreadable(MainKey);
 
         if (TryLoad(BackupKey, out state))
@@ -50,10 +59,51 @@ public static class GameStorage
             Log.Warning(hasMain
                 ? "[Save] The main copy of the profile could not be read; playing on from the backup copy."
                 : "[Save] The main copy of the profile is missing; playing on from the backup copy.");
-            return MigrateValidate(state, cfg, time)!;
+            return Loaded(state, Preferences.GetString(BackupKey, ""), cfg, time);
         }
         if (Preferences.HasKey(BackupKey)) KeepUnreadable(BackupKey);
-        return Fresh(cfg, time);
+        var fresh = Fresh(cfg, time);
+        LoadedText = Preferences.GetString(MainKey, "");
+        return fresh;
+    }
+
+    /// <summary>The stored text the profile of this run was loaded from (or first saved as, for a fresh profile);
+    /// null before <see cref="LoadOrCreate"/>. Work that must know whether an earlier run's change reached the disk
+    /// compares against it.</summary>
+    public static string? LoadedText { get; private set; }
+
+    static GameStorage() => Engine.Core.StaticReset.Register(static () => LoadedText = null);
+
+    private static GameState Loaded(GameState state, string text, GameConfig cfg, ITimeProvider time)
+    {
+        LoadedText = text;
+        return MigrateValidate(state, cfg, time)!;
+    }
+
+    /// <summary>Why a profile text that parses cannot stand for a player's progress, or null when it can: an object
+    /// with none of the profile's fields (an empty object), or a negative level.</summary>
+    public static string? Unusable(string json)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(json);
+            var root = doc.RootElement;
+            if (root.ValueKind != System.Text.Json.JsonValueKind.Object) return "is not a JSON object";
+            bool known = false;
+            foreach (var property in root.EnumerateObject())
+            {
+                if (property.Name is nameof(GameState.schemaVersion) or nameof(GameState.level) or nameof(GameState.coins)
+                    or nameof(GameState.currentLives) or nameof(GameState.lastSaveTickUtc)) known = true;
+                if (property.Name == nameof(GameState.level) && property.Value.ValueKind == System.Text.Json.JsonValueKind.Number
+                    && property.Value.TryGetInt64(out long level) && level < 0)
+                    return "holds a negative level (" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
+            }
+            return known ? null : "holds none of the profile's fields";
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return "is not JSON";
+        }
     }
 
     /// <summary>Builds, saves and returns a new profile from the configured starting values.</summary>
@@ -156,14 +206,17 @@ public static class GameStorage
     public static GameState FromJson(string json, string source) => Json.Deserialize<GameState>(json, source);
 
     // The next save overwrites this key, so its text moves aside first, where a player or support can still
-    // recover it by hand.
+    // recover it by hand. An earlier kept text is never overwritten: a later one takes the next free number.
     private static void KeepUnreadable(string key)
     {
         string text = Preferences.GetString(key, "");
         if (string.IsNullOrEmpty(text)) return;
-        Preferences.SetString(key + UnreadableSuffix, text);
+        string kept = key + UnreadableSuffix;
+        for (int n = 2; Preferences.HasKey(kept) && Preferences.GetString(kept, "") != text && n < 100; n++)
+            kept = key + UnreadableSuffix + "_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Preferences.SetString(kept, text);
         Preferences.Save();
-        Log.Error("[Save] The profile under " + key + " could not be read; its text is kept under " + key + UnreadableSuffix
+        Log.Error("[Save] The profile under " + key + " could not be used; its text is kept under " + kept
             + " and a good copy will be saved over " + key + ".");
     }
 }

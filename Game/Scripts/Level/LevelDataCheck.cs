@@ -18,6 +18,14 @@ public static class LevelDataCheck
             faults.Add("LevelSheet.maxCapacity (the belt's capacity) must be 1 or more");
         if (level.hotSpots is not { Length: > 0 }) faults.Add("hotSpots needs one entry per slot pot");
         if (level.Lines is not { Length: > 0 }) faults.Add("Lines needs at least one pick line");
+        Bound(faults, "AmountFoodInOrder", level.AmountFoodInOrder, DesignerLimits.MaxFoodsPerOrder);
+        Bound(faults, "LevelSheet.maxCapacity (the belt's capacity)", level.LevelSheet?.maxCapacity ?? 0, DesignerLimits.MaxCapacity);
+        Bound(faults, "hotSpots (slot pots)", level.hotSpots?.Length ?? 0, DesignerLimits.MaxPots);
+        Bound(faults, "Lines (pick lines)", level.Lines?.Length ?? 0, DesignerLimits.MaxLines);
+        Bound(faults, "requiredFoods (orders)", level.requiredFoods?.Count ?? 0, DesignerLimits.MaxOrders);
+        Bound(faults, "MechanicDatas", level.MechanicDatas?.Count ?? 0, DesignerLimits.MaxMechanics);
+        // Past a limit the rest is not walked: a huge list is refused, not checked element by element.
+        if (faults.Count > 0 && (level.Lines?.Length > DesignerLimits.MaxLines || level.requiredFoods?.Count > DesignerLimits.MaxOrders)) return faults;
 
         int orders = 0;
         if (level.hotSpots is not null)
@@ -25,6 +33,8 @@ public static class LevelDataCheck
             {
                 if (spot is null) { faults.Add("hotSpots holds a null entry"); continue; }
                 if (spot.countRequired < 0) faults.Add("hotSpot " + Text(spot.hotSpotId) + " has a negative countRequired");
+                else if (spot.countRequired > DesignerLimits.MaxOrders)
+                    faults.Add("hotSpot " + Text(spot.hotSpotId) + " has countRequired " + Text(spot.countRequired) + ", more than the limit of " + Text(DesignerLimits.MaxOrders));
                 else orders += spot.countRequired;
             }
         int listed = level.requiredFoods?.Count ?? 0;
@@ -32,20 +42,33 @@ public static class LevelDataCheck
             faults.Add("requiredFoods lists " + Text(listed) + " orders but the pots' countRequired add up to " + Text(orders));
 
         var inLines = new Dictionary<int, int>();
+        long total = 0;
         if (level.Lines is not null)
             for (int i = 0; i < level.Lines.Length; i++)
             {
                 var line = level.Lines[i];
                 if (line?.Line is null) { faults.Add("line " + Text(i) + " is null or has no Line list"); continue; }
+                if (line.Line.Count > DesignerLimits.MaxElementsPerLine)
+                {
+                    faults.Add("line " + Text(i) + " has " + Text(line.Line.Count) + " elements, more than the limit of " + Text(DesignerLimits.MaxElementsPerLine));
+                    continue;
+                }
                 foreach (var element in line.Line)
                 {
                     if (element is null) { faults.Add("line " + Text(i) + " holds a null element"); continue; }
                     if (element.amount <= 0) faults.Add("line " + Text(i) + " has an element of food " + Text(element.foodId) + " with amount " + Text(element.amount));
+                    else if (element.amount > DesignerLimits.MaxElementAmount)
+                        faults.Add("line " + Text(i) + " has an element of food " + Text(element.foodId) + " with amount " + Text(element.amount)
+                            + ", more than the limit of " + Text(DesignerLimits.MaxElementAmount));
+                    else total += element.amount;
                     if (!Known(element.foodId, catalogue)) faults.Add("line " + Text(i) + " uses food " + Text(element.foodId) + ", which the food catalogue lacks");
                     if (element.foodId >= 0 && element.foodId != FoodIds.Bomb)
                         inLines[element.foodId] = inLines.GetValueOrDefault(element.foodId) + element.amount;
                 }
             }
+
+        if (total > DesignerLimits.MaxFoodsInLevel)
+            faults.Add("the lines hold " + total.ToString(CultureInfo.InvariantCulture) + " foods, more than the limit of " + Text(DesignerLimits.MaxFoodsInLevel));
 
         if (level.requiredFoods is not null && level.AmountFoodInOrder > 0)
         {
@@ -64,6 +87,11 @@ public static class LevelDataCheck
             }
         }
         return faults;
+    }
+
+    private static void Bound(List<string> faults, string field, int value, int max)
+    {
+        if (value > max) faults.Add(field + " is " + Text(value) + ", more than the limit of " + Text(max));
     }
 
     private static bool Known(int foodId, FoodCollection? catalogue) =>

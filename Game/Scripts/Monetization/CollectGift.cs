@@ -36,13 +36,31 @@ public sealed class CollectGift
             data?.SetRemoveAds(true);
             return;
         }
-        var grant = new Grant(giftType, a, placement, progress, data, life);
+        var grant = new Payout(giftType, a, placement, progress, data, life);
         if (bar is not null) bar.CollectItem(giftType, grant.Run, Icon ?? GiftIcons.For(giftType));
         // Without the bar there is nothing to fly to; a paid reward is still granted.
         else grant.Run();
     }
 
-    private sealed class Grant(GiftType type, int amount, string placement, float progress, IGameDataService? data, ILifeService? life)
+    /// <summary>Grants <paramref name="amount"/> (-1: the gift's own) at once, without a fly: a bought reward, which
+    /// must be in the profile before the purchase is confirmed.</summary>
+    public void Grant(int amount, string placement, float progress)
+    {
+        var global = ServiceLocator.Global;
+        global.TryGet<IGameDataService>(out var data);
+        global.TryGet<ILifeService>(out var life);
+        if (giftType == GiftType.NoAds) data?.SetRemoveAds(true);
+        else new Payout(giftType, ResolveAmount(amount), placement, progress, data, life).Run();
+    }
+
+    /// <summary>Flies this gift's icon to its counter on <paramref name="bar"/> and grants nothing: the display of a
+    /// reward already granted.</summary>
+    public void Show(ICurrencyBar bar)
+    {
+        if (giftType != GiftType.NoAds) bar.CollectItem(giftType, null, Icon ?? GiftIcons.For(giftType));
+    }
+
+    private sealed class Payout(GiftType type, int amount, string placement, float progress, IGameDataService? data, ILifeService? life)
     {
         public void Run()
         {

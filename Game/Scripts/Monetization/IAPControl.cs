@@ -9,12 +9,15 @@ using Engine.Storage;
 using Engine.Tweening;
 using Orvex;
 using Platform.Purchases;
+using SimmerLine.Data.Storage;
+using SimmerLine.Services;
 
 namespace SimmerLine.Monetization;
 
 /// <summary>The purchase controller kept across scenes: screens start a store purchase through it, and it grants
 /// what the store delivers (through the screen's callback, or the bar's reward popup for restored purchases and
-/// products that ask for it). Purchases requested before the store is ready are ignored.</summary>
+/// products that ask for it). Purchases requested before the store is ready are ignored. Every delivered purchase
+/// is granted, saved and then confirmed, in that order (<see cref="ProcessPurchase"/>).</summary>
 public sealed class IAPControl : Component, IStoreListener
 {
     /// <summary>Preference counting the delivered purchases.</summary>
@@ -171,6 +174,8 @@ public sealed class IAPControl : Component, IStoreListener
     {
         Log.Warning("Initializing IAP!");
         _controller = controller;
+        // Purchases the store heard confirmed in an earlier run leave the ledger; the rest are delivered again next.
+        PurchaseLedger.Forget(controller.IsPending);
     }
 
     public void OnInitializeFailed(InitializationFailureReason reason, string message)
@@ -184,6 +189,11 @@ public sealed class IAPControl : Component, IStoreListener
         }
     }
 
+    /// <summary>Grants a delivered purchase exactly once: its rewards go into the profile together, the profile is
+    /// saved, and only then is the purchase confirmed to the store (by answering complete). A purchase whose grant
+    /// could not be saved stays with the store and is delivered again at the next start; one already granted (the
+    /// store delivered it twice, or the game stopped before the store heard the confirmation) is only confirmed.
+    /// The popup and the card's flies then show what was granted.</summary>
     public PurchaseProcessingResult ProcessPurchase(StorePurchase purchase)
     {
         if (_controller is null) return PurchaseProcessingResult.Complete;
@@ -197,6 +207,13 @@ public sealed class IAPControl : Component, IStoreListener
                 + ProductFolder + " to grant it.");
             return PurchaseProcessingResult.Pending;
         }
+        if (PurchaseLedger.IsGranted(purchase.TransactionId))
+        {
+            Log.Info("[IAP] " + config.GetProductID() + " (" + purchase.TransactionId + ") was granted before; confirming it to the store.");
+            return PurchaseProcessingResult.Complete;
+        }
+        bool saved = GrantAndSave(config, purchase.TransactionId);
+
         if (_purchasedSucceededEvent is null || config.ShowPopupReward)
         {
             // A purchase a screen started (a callback waits) is reported; a restored or re-delivered one is not.
@@ -205,9 +222,7 @@ public sealed class IAPControl : Component, IStoreListener
             if (config.ShowPopupReward) _purchasedSucceededEvent = null;
             AddSucceededEvent(config);
             if (started) TrackingEvent.TrackingIAPPurchaseSuccess(config.GetProductID(), ProgressLevel);
-            // The grant has started; confirm next frame so the store does not hand it out again at the next start.
-            Tween.DelayedCall(0f, new PendingConfirmation(this, purchase.Product), static c => c.Confirm(), ignoreTimeScale: true);
-            return PurchaseProcessingResult.Pending;
+            return saved ? PurchaseProcessingResult.Complete : PurchaseProcessingResult.Pending;
         }
         var callback = _purchasedSucceededEvent;
         _purchasedSucceededEvent = null;
@@ -216,7 +231,25 @@ public sealed class IAPControl : Component, IStoreListener
         catch (Exception e) { Log.Exception(e, this); }
         TrackingEvent.TrackingIAPPurchaseSuccess(config.GetProductID(), ProgressLevel);
         IAAController.Instance?.HideBanner();
-        return PurchaseProcessingResult.Complete;
+        return saved ? PurchaseProcessingResult.Complete : PurchaseProcessingResult.Pending;
+    }
+
+    // The ledger entry goes in before the rewards, so no save can carry the rewards without it; the profile is then
+    // saved at once. False when the save did not reach the disk: the store keeps the purchase.
+    private static bool GrantAndSave(IAPConfig config, string transactionId)
+    {
+        if (!ServiceLocator.Global.TryGet<IGameDataService>(out var data))
+        {
+            Log.Error("[IAP] " + config.GetProductID() + " (" + transactionId + ") arrived before the profile was loaded; the store keeps it.");
+            return false;
+        }
+        PurchaseLedger.Add(transactionId, config.GetProductID(), GameStorage.ExportJson());
+        PurchaseGrant.Apply(config);
+        data.SaveNow();
+        if (!Preferences.HasUnsavedChanges) return true;
+        Log.Error("[IAP] The profile with " + config.GetProductID() + " could not be saved; the store keeps the purchase and delivers it "
+            + "again at the next start.");
+        return false;
     }
 
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureDescription failure)
@@ -237,12 +270,4 @@ public sealed class IAPControl : Component, IStoreListener
     }
 
     private static ICurrencyBar? Bar() => ServiceLocator.Global.TryGet<ICurrencyBar>(out var bar) ? bar : null;
-
-    private sealed class PendingConfirmation(IAPControl owner, StoreProduct product)
-    {
-        public void Confirm()
-        {
-            if (owner.IsAlive) owner.ConfirmProductPending(product);
-        }
-    }
 }

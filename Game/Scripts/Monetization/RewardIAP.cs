@@ -11,4 +11,10 @@ public sealed class RewardIAP
 
     /// <summary>Grants this line through its gift; a line without a gift grants nothing.</summary>
     public void Collect(string placement, float progress) => gift?.Collect(Amount, placement, progress);
+
+    /// <summary>Flies this line's icon to the bar without granting it (the purchase controller granted it).</summary>
+    public void Show()
+    {
+        if (gift is not null && Orvex.ServiceLocator.Global.TryGet<ICurrencyBar>(out var bar)) gift.Show(bar);
+    }
 }

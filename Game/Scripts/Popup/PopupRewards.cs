@@ -5,8 +5,8 @@ using SimmerLine.Monetization;
 
 namespace SimmerLine;
 
-/// <summary>Grants the rewards of a product a popup sold, in order and 0.1 s of real time apart, with the
-/// placement "iap_" + the pack name.</summary>
+/// <summary>Shows the rewards of a product a popup sold, in order and 0.1 s of real time apart; the purchase
+/// controller granted and saved them (placement "iap_" + the pack name) before the popup heard of the sale.</summary>
 public static class PopupRewards
 {
     /// <summary>Real seconds between two granted rewards.</summary>
@@ -27,8 +27,8 @@ public static class PopupRewards
     /// <summary>The economy placement of a product's rewards.</summary>
     public static string Placement(IAPConfig config) => "iap_" + config.PackName;
 
-    /// <summary>Grants one reward line (through the bar's fly when there is a bar).</summary>
-    public static void Collect(RewardIAP reward, string placement, float progress) => reward.Collect(placement, progress);
+    /// <summary>Shows one granted reward line as the bar's fly.</summary>
+    public static void Collect(RewardIAP reward, string placement, float progress) => reward.Show();
 
     private static IEnumerator GrantInOrder(IAPConfig config, float progress)
     {

@@ -39,7 +39,7 @@ public partial class CreateLevelCRV
     public LevelData SwapDataLevel()
     {
         string path = ToolFile("LevelSheet", loadLevelSheet, create: false);
-        var row = Engine.Serialization.Json.Deserialize<LevelSheet>(File.ReadAllText(path), path);
+        var row = Engine.Serialization.Json.Deserialize<LevelSheet>(Engine.Storage.SafeFile.ReadAllText(path, Engine.Storage.SafeFile.DesignerLimitBytes), path);
         return GenerateFromSheet(row);
     }
 
@@ -47,7 +47,10 @@ public partial class CreateLevelCRV
     public LevelData GetDataLevel()
     {
         string path = ToolFile("Level", setLevelText, create: false);
-        var level = LevelFiles.ReadLevel(File.ReadAllText(path), path);
+        var level = LevelFiles.ReadLevel(Engine.Storage.SafeFile.ReadAllText(path, Engine.Storage.SafeFile.DesignerLimitBytes), path);
+        // Checked before anything is built from it, as the library checks its own files.
+        var faults = LevelDataCheck.Faults(level, FoodCollection.Instance);
+        if (faults.Count > 0) throw new InvalidOperationException("Level file " + path + " cannot be played: " + string.Join("; ", faults) + ".");
         CacheLevel = level;
         return level;
     }

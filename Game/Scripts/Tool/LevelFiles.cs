@@ -50,6 +50,9 @@ public static class LevelFiles
     public static List<LevelSheet> ReadSheet(string json, string source)
     {
         var rows = Json.Deserialize<List<LevelSheet>>(json, source);
+        if (rows.Count > DesignerLimits.MaxSheetRows)
+            throw new JsonDataException(source, null, "$", "The sheet has " + rows.Count.ToString(CultureInfo.InvariantCulture) + " rows, more than the limit of "
+                + DesignerLimits.MaxSheetRows.ToString(CultureInfo.InvariantCulture) + ".");
         for (int i = 0; i < rows.Count; i++)
             if (rows[i] is null) throw new JsonDataException(source, null, "$[" + i.ToString(CultureInfo.InvariantCulture) + "]", "Row " + i.ToString(CultureInfo.InvariantCulture) + " is null; write a row object.");
         return rows;

@@ -92,6 +92,7 @@ public sealed partial class LevelGenerator
     {
         string at = SheetText.Level(row);
         if (row.levelToEdit < 1) throw new LevelSheetException(at + ": levelToEdit must be a level number of 1 or more.");
+        AtMost(row, "levelToEdit", row.levelToEdit, LevelFiles.MaxLevelNumber);
         if (row.requireHolder < 1)
             throw new LevelSheetException(at + ": requireHolder is " + Text(row.requireHolder) + "; a level needs at least one slot pot to take its orders.");
         if (row.countLine < 1)
@@ -100,6 +101,17 @@ public sealed partial class LevelGenerator
             throw new LevelSheetException(at + ": requireQuantity is " + Text(row.requireQuantity) + "; a level needs at least one order.");
         if (row.maxCapacity < 1)
             throw new LevelSheetException(at + ": maxCapacity is " + Text(row.maxCapacity) + "; the belt needs room for at least one food.");
+        AtMost(row, "requireHolder", row.requireHolder, DesignerLimits.MaxPots);
+        AtMost(row, "countLine", row.countLine, DesignerLimits.MaxLines);
+        AtMost(row, "requireQuantity", row.requireQuantity, DesignerLimits.MaxOrders);
+        AtMost(row, "maxCapacity", row.maxCapacity, DesignerLimits.MaxCapacity);
+    }
+
+    private static void AtMost(LevelSheet row, string field, int value, int max)
+    {
+        if (value > max)
+            throw new LevelSheetException(SheetText.Level(row) + ": " + field + " is " + Text(value) + ", more than the limit of " + Text(max)
+                + " (see Game/Resources/README.md).");
     }
 
     private List<int> Foods(LevelSheet row)

@@ -195,4 +195,35 @@ public sealed class BotReportTests : IDisposable
         Assert.Equal(Path.Combine(_folder, "x.csv"), rig.Picks.GetPath("x.csv"));
         Assert.Equal([DataAutoTest.Header, "3,1,0,0,0,0"], File.ReadAllLines(Path.Combine(_folder, "Auto Select 0.csv")));
     }
+
+    public static TheoryData<string, string[], int[], bool> OldReports => new()
+    {
+        // name, old report's lines, levels merged, old report kept aside
+        { "a report of the game's own", [DataAutoTest.Header, "3,0,1,1,1,1", "4,2,,,,"], [3, 4], false },
+        { "no header: the first line is a record", ["3,0,1,1,1,1", "4,2,,,,"], [3, 4], false },
+        { "a header with a byte-order mark", ["\uFEFF" + DataAutoTest.Header, "5,0,,,,"], [5], false },
+        { "lines that are not records", [DataAutoTest.Header, "3,0,1,1,1,1", "garbage", "a,b,c,d,e,f", "x;y"], [3], true },
+        { "a header in the wrong place", ["6,0,,,,", DataAutoTest.Header], [6], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(OldReports))]
+    public void TheMergeReadsTheHeaderOnlyWhenItIsOneAndKeepsWhatItCannotRead(string name, string[] old, int[] merged, bool keptAside)
+    {
+        using var host = TestHost.Start();
+        Directory.CreateDirectory(_folder);
+        string path = Path.Combine(_folder, "Auto Export 0.csv");
+        File.WriteAllLines(path, old);
+        var records = new List<DataAutoTest> { new(1) };
+
+        DataAutoTest.Export(_folder, "Auto Export 0.csv", records);
+
+        Assert.Equal([1, .. merged], records.Select(r => r.LevelID));
+        Assert.True(keptAside == File.Exists(path + ".old-1"), name);
+        if (keptAside)
+        {
+            Assert.Equal(old, File.ReadAllLines(path + ".old-1"));
+            Assert.True(host.Log.Contains(LogLevel.Warning, "kept as " + path + ".old-1"));
+        }
+    }
 }

@@ -33,7 +33,7 @@ public sealed class IAPControlTests
     }
 
     [Fact]
-    public void ABoughtProductGrantsItsRewardsAsTheyLand()
+    public void ABoughtProductIsGrantedWholeAndSavedBeforeTheStoreHearsItConfirmed()
     {
         using var host = TestHost.Start();
         var rig = new CurrencyBarRig(host);
@@ -45,16 +45,22 @@ public sealed class IAPControlTests
 
         control.PurchaseButtonClick(pack, _ => Assert.Fail("a popup product is granted by the bar"));
         Assert.True(control.PurchaseInProgress);
-        host.Steps(60);
+        host.Steps(30);
         Assert.Equal(coins, rig.Services.Data.Coins);
-        host.Steps(400);
+        // The store answers after 0.8 s: both rewards are in the saved profile in that frame, before any fly lands.
+        host.Steps(30);
         Assert.False(control.PurchaseInProgress);
+        Assert.Equal(coins + 500, rig.Services.Data.Coins);
+        Assert.Equal(shuffles + 7, rig.Services.Data.GetBooster(Data.Model.BoosterType.Shuffle));
+        var saved = Data.Storage.GameStorage.FromJson(Preferences.GetString(Data.Storage.GameStorage.MainKey), "main");
+        Assert.Equal(coins + 500, saved.coins);
+        Assert.Empty(DesktopStore.PendingProductIds);
+        // The popup and the flies only show the grant: nothing more arrives when they land.
+        host.Steps(400);
         Assert.True(PopupRewardIAP.Instance!.IsOpen);
         Assert.Equal(coins + 500, rig.Services.Data.Coins);
         Assert.Equal(shuffles + 7, rig.Services.Data.GetBooster(Data.Model.BoosterType.Shuffle));
         Assert.Equal(1, Preferences.GetInt(IAPControl.CountKey));
-        // Granted once: the store does not hand it out again.
-        Assert.Empty(DesktopStore.PendingProductIds);
     }
 
     [Fact]

@@ -53,11 +53,10 @@ public sealed class PopupRewardIAPTests
     }
 
     [Fact]
-    public void ASoldProductsRewardsAreGrantedInOrderATenthOfASecondApart()
+    public void ASoldProductsRewardsFlyInOrderATenthOfASecondApartAndGrantNothingMore()
     {
         using var host = TestHost.Start();
         var rig = new PopupRig(host, 0, screen: false);
-        rig.Lives.TrySpendLifeForStart();
         rig.Lives.TrySpendLifeForStart();
         int lives = rig.Lives.CurrentLives;
         var coin = new Monetization.CollectGift { giftType = GiftType.Coin, Amount = 100 };
@@ -68,21 +67,21 @@ public sealed class PopupRewardIAPTests
             rewardIAPs = [new() { gift = coin, Amount = 250 }, new() { gift = heart }, new() { gift = coin }],
         };
 
+        // The purchase controller granted the product before the popup heard of the sale.
         PopupRewards.Grant(rig.Controller, product, 0f);
-        Assert.Equal(250, rig.Data.Coins);
-        Assert.Equal(lives, rig.Lives.CurrentLives);
+        Assert.Equal(["CollectItem Coin"], Flies(rig));
         host.Step(0.05f);
-        Assert.Equal(lives, rig.Lives.CurrentLives);
+        Assert.Single(Flies(rig));
         host.Step(0.06f);
-        Assert.Equal(lives + 1, rig.Lives.CurrentLives);
-        Assert.Equal(250, rig.Data.Coins);
-        host.Step(0.11f);
-        Assert.Equal(350, rig.Data.Coins);
-        Assert.Equal(["CollectItem Coin", "CollectItem Heart", "CollectItem Coin"], rig.Bar.Calls.FindAll(static c => c.StartsWith("CollectItem", System.StringComparison.Ordinal)));
+        Assert.Equal(["CollectItem Coin", "CollectItem Heart"], Flies(rig));
+        host.Steps(40, 0.05f);
+        Assert.Equal(["CollectItem Coin", "CollectItem Heart", "CollectItem Coin"], Flies(rig));
+        Assert.Equal(0, rig.Data.Coins);
+        Assert.Equal(lives, rig.Lives.CurrentLives);
     }
 
     [Fact]
-    public void RewardsStillDueWhenThePopupsSceneGoesAreGrantedAll()
+    public void RewardsStillDueWhenThePopupsSceneGoesStillFly()
     {
         using var host = TestHost.Start();
         var rig = new PopupRig(host, 0, screen: false);
@@ -92,10 +91,14 @@ public sealed class PopupRewardIAPTests
         var product = new Monetization.IAPConfig { PackName = "pile", rewardIAPs = [new() { gift = coin }, new() { gift = coin }, new() { gift = coin }] };
 
         PopupRewards.Grant(popup, product, 0f);
-        Assert.Equal(100, rig.Data.Coins);
-        // The player leaves the menu before the last two grants are due.
+        Assert.Single(Flies(rig));
+        // The player leaves the menu before the last two flies are due.
         Engine.Core.EngineObject.Destroy(rig.Canvas);
         host.Steps(30, 0.05f);
-        Assert.Equal(300, rig.Data.Coins);
+        Assert.Equal(3, Flies(rig).Count);
+        Assert.Equal(0, rig.Data.Coins);
     }
+
+    private static System.Collections.Generic.List<string> Flies(PopupRig rig) =>
+        rig.Bar.Calls.FindAll(static c => c.StartsWith("CollectItem", System.StringComparison.Ordinal));
 }

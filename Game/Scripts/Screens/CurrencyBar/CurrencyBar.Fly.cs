@@ -52,7 +52,6 @@ public sealed partial class CurrencyBar
     {
         var rewards = config.rewardIAPs;
         var boxes = new BoxRewardData[rewards.Count];
-        string placement = "iap_" + config.PackName;
         var sequence = Sequence.Create();
         for (int i = 0; i < rewards.Count; i++)
         {
@@ -60,7 +59,7 @@ public sealed partial class CurrencyBar
             var gift = reward?.gift;
             boxes[i] = new BoxRewardData(gift?.Icon, reward?.ResolvedAmount ?? 0, gift?.giftType == GiftType.HeartUnlimited);
             if (reward is null) continue;
-            sequence.AppendCallback(new PendingGrant(reward, placement), static g => g.Run());
+            sequence.AppendCallback(new PendingGrant(reward), static g => g.Run());
             sequence.AppendInterval(GrantSpacing);
         }
         OpenRewardPopup(boxes);
@@ -68,8 +67,9 @@ public sealed partial class CurrencyBar
 
     private static void OpenRewardPopup(BoxRewardData[] boxes) => PopupRewardIAP.Open(boxes);
 
-    private sealed class PendingGrant(RewardIAP reward, string placement)
+    private sealed class PendingGrant(RewardIAP reward)
     {
-        public void Run() => reward.Collect(placement, 0f);
+        // Granted and saved by the purchase controller already: the fly only shows it.
+        public void Run() => reward.Show();
     }
 }
