@@ -61,6 +61,19 @@ internal sealed class Rig : IDisposable
         return TestHost.Window(new Vector2(centre.X, centre.Y));
     }
 
+    /// <summary>Presses on <paramref name="rect"/>, moves the pointer by <paramref name="by"/> (window pixels, y down)
+    /// over <paramref name="frames"/> frames, holds still for <paramref name="hold"/> frames and lets go. The first
+    /// move of 11 pixels starts the drag, so what is dragged moves by exactly <paramref name="by"/>.</summary>
+    public void Drag(RectTransform rect, Vector2 by, int frames, int hold)
+    {
+        var from = At(rect);
+        var start = from + (by.LengthSquared() > 0f ? Vector2.Normalize(by) * 11f : Vector2.Zero);
+        Input.Press(from).Wait().MoveTo(start);
+        for (int i = 1; i <= frames; i++) Input.Wait().MoveTo(start + by * i / frames);
+        Input.Wait(hold + 1).Release();
+        Host.Play();
+    }
+
     public void Click(RectTransform rect)
     {
         Input.Click(At(rect));

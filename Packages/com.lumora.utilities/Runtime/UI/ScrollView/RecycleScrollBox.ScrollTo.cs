@@ -64,10 +64,13 @@ public partial class RecycleScrollBox<TItem, TData>
     private float GetAxisPosition() =>
         _scrollRect is not { IsAlive: true } scroll ? 0f : _isVertical ? scroll.VerticalNormalizedPosition : scroll.HorizontalNormalizedPosition;
 
+    // Recycles at once rather than on the scroll view's change event: a view reports no change in its first frame,
+    // so a list filled and scrolled as it opens would otherwise keep showing its first entries.
     private void SetAxisPosition(float value)
     {
         if (_scrollRect is not { IsAlive: true } scroll) return;
         if (_isVertical) scroll.VerticalNormalizedPosition = value;
         else scroll.HorizontalNormalizedPosition = value;
+        OnScrollChanged(scroll.NormalizedPosition);
     }
 }
