@@ -64,7 +64,7 @@ public sealed class PunchScaleTests : IDisposable
     }
 
     [Fact]
-    public void StackedPunchesNeverTurnTheScaleInsideOut()
+    public void StackedPunchesNeverSwingPastHalfTheRestingScale()
     {
         var punch = Punch();
         float min = float.MaxValue;
@@ -74,7 +74,7 @@ public sealed class PunchScaleTests : IDisposable
             min = MathF.Min(min, Swing(punch, 2).Min);
         }
         min = MathF.Min(min, Swing(punch, 40).Min);
-        Assert.Equal(6f, punch.MaxForce, 3);
-        Assert.True(min > 0f, "the scale went to " + min);
+        Assert.Equal(0.5f / 0.15f, punch.MaxForce, 3);
+        Assert.True(min >= 2f * 0.5f - 1e-4f, "the scale went to " + min);
     }
 }

@@ -8,11 +8,12 @@ namespace Lumora.Utilities;
 
 /// <summary>A scale punch that stacks: each <see cref="Punch"/> restarts the swing and adds to its force, so
 /// repeated punches swing harder; between punches the scale eases back to rest and the force fades. The force is
-/// bounded so the swing never reaches a scale of 0 or below, however many punches overlap.</summary>
+/// bounded so a swing never takes more than half the resting scale, however many punches overlap: the label never
+/// turns inside out or shrinks away.</summary>
 public class PunchScale : Component
 {
-    /// <summary>The largest part of the resting scale a swing may take away.</summary>
-    public const float MaxSwing = 0.9f;
+    /// <summary>The largest part of the resting scale a swing may take away or add.</summary>
+    public const float MaxSwing = 0.5f;
 
     public float punchStrength = 0.15f;
     public float punchSpeed = 12f;
