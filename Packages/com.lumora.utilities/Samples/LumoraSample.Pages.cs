@@ -39,7 +39,7 @@ public static partial class LumoraSample
 
     private static RectTransform Page(RectTransform content, int index)
     {
-        var page = Rect("Page " + index, content, new Vector2(PageWidth, PageHeight), Vector2.Zero);
+        var page = Rect("Page " + index.ToString(CultureInfo.InvariantCulture), content, new Vector2(PageWidth, PageHeight), Vector2.Zero);
         page.AnchorMin = page.AnchorMax = new Vector2(0, 0.5f);
         page.AnchoredPosition = new Vector2(PageWidth * (index + 0.5f), 0);
         return page;
@@ -93,7 +93,7 @@ public static partial class LumoraSample
         Color[] colours = [SampleArt.Broth, SampleArt.Gold, SampleArt.Plum];
         for (int i = 0; i < 3; i++)
         {
-            var card = Rect("Card " + i, page, new Vector2(260, 340), new Vector2(-300 + 300 * i, 180));
+            var card = Rect("Card " + i.ToString(CultureInfo.InvariantCulture), page, new Vector2(260, 340), new Vector2(-300 + 300 * i, 180));
             Panel(card, art, colours[i]);
             var button = card.SceneObject.AddComponent<ExtButton>();
             button.pressedScale = 1.12f;

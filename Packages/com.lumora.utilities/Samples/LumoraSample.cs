@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
@@ -97,7 +98,7 @@ public static partial class LumoraSample
         var units = new List<Transform>();
         for (int i = 0; i < 10; i++)
         {
-            var coin = Rect("Coin " + i, flyRect, new Vector2(64, 64), Vector2.Zero);
+            var coin = Rect("Coin " + i.ToString(CultureInfo.InvariantCulture), flyRect, new Vector2(64, 64), Vector2.Zero);
             var image = coin.SceneObject.AddComponent<Image>();
             image.Sprite = art.Coin;
             image.RaycastTarget = false;

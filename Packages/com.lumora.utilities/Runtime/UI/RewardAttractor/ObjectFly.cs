@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Logging;
@@ -135,7 +136,7 @@ public class ObjectFly : Component
         }
         _straightRoad = position is null || flyData.Length > 0 && !position.CanMove(flyData[0]);
         if (_straightRoad && runCount > 0)
-            Log.Warning("ObjectFly " + Name + ": its road has " + road.Length + " points and a road kind needs 3k + 1 (k at least 1); "
+            Log.Warning("ObjectFly " + Name + ": its road has " + road.Length.ToString(CultureInfo.InvariantCulture) + " points and a road kind needs 3k + 1 (k at least 1); "
                 + "the units fly straight to the target.", this);
         onStart.Invoke();
         return this;
