@@ -117,6 +117,7 @@ public sealed class EngineHost : IDisposable
         try
         {
             AdvanceTime(dt);
+            world.Routines.BeginFrame();
             Backends.Window.PollEvents();
             SendFocusAndPause(world);
             for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 0);
@@ -143,6 +144,7 @@ public sealed class EngineHost : IDisposable
         }
         finally
         {
+            world.Routines.EndFrame();
             Time.FrameCount++;
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }

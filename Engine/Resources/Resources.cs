@@ -90,6 +90,11 @@ public static class Resources
         return value;
     }
 
+    /// <summary>Starts a load of the resource <paramref name="name"/> as a <typeparamref name="T"/> that finishes in
+    /// the awaitables phase (see <see cref="ResourceRequest"/>), or at once through its
+    /// <see cref="ResourceRequest{T}.WaitForCompletion"/>; it finds what <see cref="Load{T}"/> finds then.</summary>
+    public static ResourceRequest<T> LoadAsync<T>(string name) where T : class => new(Normalize(name));
+
     /// <summary><see cref="Load{T}"/> for tests and data checks: throws <see cref="JsonDataException"/> for a
     /// malformed file, <see cref="InvalidCastException"/> for a registered asset of another type and
     /// <see cref="KeyNotFoundException"/> when nothing has that name.</summary>

@@ -14,6 +14,10 @@ public sealed class Routine
     internal double WaitUntil;
     internal bool EndOfFrame;
 
+    // The frame it was started in (0 when started between frames): its first step ran inside the start call, so
+    // that frame's routine pass leaves it for the next frame.
+    internal int StartFrame;
+
     internal Routine(Component host, IEnumerator body)
     {
         Host = host;

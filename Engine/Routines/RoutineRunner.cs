@@ -15,11 +15,15 @@ internal sealed class RoutineRunner
     private readonly List<Routine> _routines = new();
     private int _running;
 
+    // Counts the frames this runner has seen begin; 0 between frames.
+    private int _frame;
+    private int _frameInProgress;
+
     public int Count => _running;
 
     public Routine Start(Component host, IEnumerator body)
     {
-        var r = new Routine(host, body);
+        var r = new Routine(host, body) { StartFrame = _frameInProgress };
         if (!host.IsActiveAndEnabled)
         {
             Log.Warning("Routine not started: " + host.GetType().Name + " on " + host.Name + " is inactive or destroyed.", host);
@@ -41,6 +45,12 @@ internal sealed class RoutineRunner
         }
     }
 
+    /// <summary>A frame begins: routines started from here on until <see cref="EndFrame"/> wait for the next frame's
+    /// pass before their second step.</summary>
+    public void BeginFrame() => _frameInProgress = ++_frame;
+
+    public void EndFrame() => _frameInProgress = 0;
+
     /// <summary>The per-frame pass: resumes every routine whose wait is over.</summary>
     public void Tick()
     {
@@ -51,6 +61,7 @@ internal sealed class RoutineRunner
             var r = _routines[i];
             if (!r.IsRunning || r.EndOfFrame) continue;
             if (!r.Host.IsActiveAndEnabled) { r.Stop(); continue; }
+            if (r.StartFrame != 0 && r.StartFrame == _frameInProgress) continue;
             if (r.Waiting is not null && !WaitOver(r, now, real)) continue;
             r.Waiting = null;
             Advance(r);

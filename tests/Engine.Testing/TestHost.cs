@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Threading;
+using Engine.Backends;
 using Engine.Logging;
 using Engine.Timing;
 
@@ -16,12 +17,13 @@ public sealed class TestHost : IDisposable
 
     private readonly SynchronizationContext? _testContext;
 
-    private TestHost(EngineHost host, ManualClock clock, CaptureLogSink log, SynchronizationContext? testContext)
+    private TestHost(EngineHost host, ManualClock clock, CaptureLogSink log, SynchronizationContext? testContext, ScriptedInputBackend? input)
     {
         Host = host;
         Clock = clock;
         Log = log;
         _testContext = testContext;
+        Input = input;
     }
 
     public EngineHost Host { get; }
@@ -30,18 +32,44 @@ public sealed class TestHost : IDisposable
 
     public CaptureLogSink Log { get; }
 
+    /// <summary>The scripted pointer and keys of a host made by <see cref="StartWithInput"/>; null otherwise.</summary>
+    public ScriptedInputBackend? Input { get; }
+
     /// <summary>Starts a headless host; by default it loads no first scene.</summary>
-    public static TestHost Start(EngineOptions? options = null)
+    public static TestHost Start(EngineOptions? options = null) => Start(options, null, 1080, 1920);
+
+    /// <summary>Starts a headless host on a <paramref name="width"/> x <paramref name="height"/> null window whose
+    /// pointer and keys come from <see cref="Input"/>, so tests press, drag and click the UI as a player does
+    /// (window pixels, origin top left; <see cref="Window"/> turns a screen point into one).</summary>
+    public static TestHost StartWithInput(EngineOptions? options = null, int width = 1080, int height = 1920) =>
+        Start(options, new ScriptedInputBackend(), width, height);
+
+    private static TestHost Start(EngineOptions? options, ScriptedInputBackend? input, int width, int height)
     {
         var testContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(null);
         var clock = new ManualClock();
         options ??= new EngineOptions { LoadFirstScene = false };
+        options.Headless = true;
         var log = new CaptureLogSink();
         Engine.Logging.Log.ClearSinks();
         Engine.Logging.Log.AddSink(log);
-        var host = EngineHost.StartHeadless(clock, options);
-        return new TestHost(host, clock, log, testContext);
+        var backends = EngineBackends.Null(width, height);
+        if (input is not null)
+            backends = new EngineBackends { Window = backends.Window, Render = backends.Render, Input = input, Audio = backends.Audio };
+        var host = EngineHost.Start(backends, clock, options);
+        return new TestHost(host, clock, log, testContext, input);
+    }
+
+    /// <summary>The window position (y down) of a screen point (y up, pixels from the bottom left).</summary>
+    public static System.Numerics.Vector2 Window(System.Numerics.Vector2 screen) =>
+        new(screen.X, Engine.Runtime.Screen.Height - screen.Y);
+
+    /// <summary>Steps until the scripted input has played out, then one frame more.</summary>
+    public void Play()
+    {
+        for (int i = 0; i < 1000 && Input is { Pending: > 0 }; i++) Step();
+        Step();
     }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds; real time advances by the same amount unless

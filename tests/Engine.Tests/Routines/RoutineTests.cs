@@ -44,6 +44,33 @@ public sealed class RoutineTests : System.IDisposable
         Assert.False(r.IsRunning);
     }
 
+    private sealed class StartsInUpdate : Component
+    {
+        public readonly List<int> Steps = new();
+
+        protected override void OnUpdate()
+        {
+            if (Time.FrameCount == 1) StartRoutine(Count());
+        }
+
+        private IEnumerator Count()
+        {
+            while (true)
+            {
+                Steps.Add(Time.FrameCount);
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_inside_a_frame_takes_its_next_step_in_the_next_frame()
+    {
+        var host = new SceneObject("host").AddComponent<StartsInUpdate>();
+        _host.Steps(4);
+        Assert.Equal(new[] { 1, 2, 3 }, host.Steps);
+    }
+
     private IEnumerator WaitThenNote(object wait, string note)
     {
         yield return wait;
