@@ -88,15 +88,16 @@ public static class AttributionService
         _ = NextFrame.Run(() => Report(generation), ReportFrames);
     }
 
-    /// <summary>Answers the advertising id on the next frame: the stored one, drawn on first use; empty before
-    /// the service is started.</summary>
+    /// <summary>Answers the advertising id on the next frame: the stored one, drawn on first use; empty when asked
+    /// before the service is started.</summary>
     public static void GetAdid(Action<string> answer)
     {
         ArgumentNullException.ThrowIfNull(answer);
         int generation = _generation;
+        bool started = _config is not null;
         _ = NextFrame.Run(() =>
         {
-            if (generation == _generation) answer(_config is null ? "" : StoredAdid());
+            if (generation == _generation) answer(started ? StoredAdid() : "");
         });
     }
 
