@@ -137,7 +137,7 @@ public static class AttributionService
 
     /// <summary>Verifies a store purchase by the event's purchase token, then tracks the event. The desktop
     /// answers <see cref="DesktopVerification"/> on the next frame.</summary>
-    public static void VerifyAndTrackPlayStorePurchase(AttributionEvent attributionEvent, Action<AttributionVerification>? answer)
+    public static void VerifyAndTrackStorePurchase(AttributionEvent attributionEvent, Action<AttributionVerification>? answer)
     {
         ArgumentNullException.ThrowIfNull(attributionEvent);
         if (_config is null)

@@ -120,13 +120,13 @@ public sealed class OrvexAdjustTests
     {
         using var host = TestHost.Start();
         var adjust = AdjustRig.Start(host);
-        var revenue = new AttributionAdRevenue(AttributionAdRevenue.SourceMax) { AdRevenueNetwork = "AdMob", AdRevenueUnit = "inter_1", AdRevenuePlacement = "interstitial" };
+        var revenue = new AttributionAdRevenue(AttributionAdRevenue.SourceMax) { AdRevenueNetwork = "network_a", AdRevenueUnit = "inter_1", AdRevenuePlacement = "interstitial" };
         revenue.SetRevenue(0.0123, "USD");
         adjust.TrackAdRevenue(revenue);
         var sent = Assert.Single(AttributionService.AdRevenues);
         Assert.Equal("applovin_max_sdk", sent.Source);
         Assert.Equal(0.0123, sent.Revenue);
         Assert.Equal("USD", sent.Currency);
-        Assert.Equal("AdMob", sent.AdRevenueNetwork);
+        Assert.Equal("network_a", sent.AdRevenueNetwork);
     }
 }

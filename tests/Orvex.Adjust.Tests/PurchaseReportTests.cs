@@ -13,7 +13,7 @@ public sealed class PurchaseReportTests
 
     // A receipt as a phone store nests it, with the purchase data's text as given.
     private static string Receipt(string data) =>
-        System.Text.Json.JsonSerializer.Serialize(new { Store = "GooglePlay", TransactionID = "t-1", Payload = System.Text.Json.JsonSerializer.Serialize(new { json = data, signature = "" }) });
+        System.Text.Json.JsonSerializer.Serialize(new { Store = "PhoneStore", TransactionID = "t-1", Payload = System.Text.Json.JsonSerializer.Serialize(new { json = data, signature = "" }) });
 
     [Theory]
     [InlineData("desktop store", "")]
@@ -34,7 +34,7 @@ public sealed class PurchaseReportTests
             "desktop store" => StoreReceipt.Build("coins.small", "t-1", "desktop-token"),
             "nested" => Receipt("{\"orderId\":\"o\",\"purchaseToken\":\"" + Token + "\"}"),
             "not json" => "<receipt/>",
-            "no payload" => "{\"Store\":\"GooglePlay\"}",
+            "no payload" => "{\"Store\":\"PhoneStore\"}",
             "payload not json" => "{\"Payload\":\"nope\"}",
             "no json key" => "{\"Payload\":\"{\\\"signature\\\":\\\"\\\"}\"}",
             "no token" => Receipt("{\"orderId\":\"o\"}"),

@@ -98,7 +98,7 @@ public sealed class AttributionServiceTests
         var purchase = new AttributionEvent("iap") { ProductId = "coins", PurchaseToken = "tok" };
         purchase.SetRevenue(3.2, "USD");
         AttributionVerification? verification = null;
-        AttributionService.VerifyAndTrackPlayStorePurchase(purchase, v => verification = v);
+        AttributionService.VerifyAndTrackStorePurchase(purchase, v => verification = v);
         host.Steps(2);
         Assert.Equal(new AttributionVerification("not_verified", 0, "not verified (desktop)"), verification);
         Assert.Same(purchase, Assert.Single(AttributionService.TrackedEvents));
@@ -113,7 +113,7 @@ public sealed class AttributionServiceTests
         var purchase = new AttributionEvent("iap") { ProductId = "coins", PurchaseToken = "secret-token" };
         purchase.SetRevenue(3.2, "EUR");
         purchase.AddCallbackParameter("tax_included", "TRUE");
-        AttributionService.VerifyAndTrackPlayStorePurchase(purchase, null);
+        AttributionService.VerifyAndTrackStorePurchase(purchase, null);
         var revenue = new AttributionAdRevenue(AttributionAdRevenue.SourceMax) { AdRevenueNetwork = "net", AdRevenueUnit = "unit", AdRevenuePlacement = "banner" };
         revenue.SetRevenue(0.01, "USD");
         AttributionService.TrackAdRevenue(revenue);

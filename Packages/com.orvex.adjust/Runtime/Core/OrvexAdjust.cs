@@ -130,7 +130,7 @@ public partial class OrvexAdjust : Component, IAdjustService, IAdjustEventCallba
         ArgumentNullException.ThrowIfNull(purchaseEventArgs);
         var product = purchaseEventArgs.Product;
         var report = IapRevenueEvent.Build(purchaseEventArgs, Config.IapToken);
-        AttributionService.VerifyAndTrackPlayStorePurchase(report, VerifyEventIapCallback);
+        AttributionService.VerifyAndTrackStorePurchase(report, VerifyEventIapCallback);
         Debugger.LogInfo("Purchase reported: product " + LogMask.Mask(product.Id)
             + ", price " + LogMask.Mask(product.LocalizedPrice.ToString(CultureInfo.InvariantCulture)) + " " + product.IsoCurrencyCode
             + ", transaction " + LogMask.Mask(purchaseEventArgs.TransactionId), AdjustConst.DEBUG_TAG);

@@ -7,7 +7,7 @@ namespace Orvex.Adjust;
 /// currency, the product id, the tax parameters and the store's purchase token for verification.</summary>
 public static class IapRevenueEvent
 {
-    /// <summary>The part of the price the game keeps. Single precision on purpose: the revenue is the price times
+    /// <summary>The share of the price the game keeps. Single precision on purpose: the revenue is the price times
     /// this constant widened to double (0.6499999761581421), as the dashboards have always received it.</summary>
     public const float RevenueShare = 0.65f;
 
