@@ -104,7 +104,7 @@ public sealed class TrackingEventTests
     }
 
     [Fact]
-    public void TheDeviceInfoIsFourWholeNumbersAndTheProcessorInItsOrder()
+    public void TheDeviceInfoIsMemoryProcessorDensityAndStorageInThatOrder()
     {
         using var host = TestHost.Start();
         AnalyticsProbe.Ready(host);
