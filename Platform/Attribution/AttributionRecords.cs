@@ -51,6 +51,6 @@ internal static class AttributionRecords
             fields(json);
             json.WriteEndObject();
         }
-        RecordFolder.AppendLine(AttributionService.FileName, Encoding.UTF8.GetString(stream.ToArray()));
+        RecordFolder.AppendLine(AttributionService.FileName, Encoding.UTF8.GetString(stream.ToArray()), AttributionService.KeepBytes);
     }
 }

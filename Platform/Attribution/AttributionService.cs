@@ -24,6 +24,9 @@ public static class AttributionService
 
     public const string FileName = "attribution.jsonl";
 
+    /// <summary>Size at which the record file is rotated to "attribution.jsonl.1": the last 1 to 2 MiB are kept.</summary>
+    public const long KeepBytes = 1L << 20;
+
     public const string OrganicName = "Organic";
 
     /// <summary>Frames between <see cref="InitSdk"/> and the attribution answer.</summary>

@@ -210,13 +210,14 @@ public sealed class IAPControl : Component, IStoreListener
         if (config is null)
         {
             // Kept with the store, so it is granted once a build knows the product again.
-            Log.Error("The store delivered " + purchase.Product.Id + ", which no product file describes; add it under Resources/"
+            Log.Error("The store delivered product " + LogMask.Mask(purchase.Product.Id) + ", which no product file describes (its id is in "
+                + DesktopStore.PendingFileName + "); add it under Resources/"
                 + ProductFolder + " to grant it.");
             return PurchaseProcessingResult.Pending;
         }
         if (PurchaseLedger.IsGranted(purchase.TransactionId))
         {
-            Log.Info("[IAP] " + config.GetProductID() + " (" + purchase.TransactionId + ") was granted before; confirming it to the store.");
+            Log.Info("[IAP] " + Masked(config.GetProductID(), purchase.TransactionId) + " was granted before; confirming it to the store.");
             return PurchaseProcessingResult.Complete;
         }
         bool saved = GrantAndSave(config, purchase.TransactionId);
@@ -252,14 +253,14 @@ public sealed class IAPControl : Component, IStoreListener
     {
         if (!ServiceLocator.Global.TryGet<IGameDataService>(out var data))
         {
-            Log.Error("[IAP] " + config.GetProductID() + " (" + transactionId + ") arrived before the profile was loaded; the store keeps it.");
+            Log.Error("[IAP] " + Masked(config.GetProductID(), transactionId) + " arrived before the profile was loaded; the store keeps it.");
             return false;
         }
         PurchaseLedger.Add(transactionId, config.GetProductID(), GameStorage.ExportJson());
         PurchaseGrant.Apply(config);
         data.SaveNow();
         if (!Preferences.HasUnsavedChanges) return true;
-        Log.Error("[IAP] The profile with " + config.GetProductID() + " could not be saved; the store keeps the purchase and delivers it "
+        Log.Error("[IAP] The profile with " + Masked(config.GetProductID(), transactionId) + " could not be saved; the store keeps the purchase and delivers it "
             + "again at the next start.");
         return false;
     }
@@ -287,6 +288,9 @@ public sealed class IAPControl : Component, IStoreListener
         try { IGlobalService<IAdjustService>.Global?.TrackEventIap(purchase); }
         catch (Exception e) { Log.Exception(e, this); }
     }
+
+    /// <summary>A purchase as log lines name it: fingerprints of its product and transaction, never the values.</summary>
+    public static string Masked(string productId, string transactionId) => "product " + LogMask.Mask(productId) + " (transaction " + LogMask.Mask(transactionId) + ")";
 
     private static ICurrencyBar? Bar() => ServiceLocator.Global.TryGet<ICurrencyBar>(out var bar) ? bar : null;
 }

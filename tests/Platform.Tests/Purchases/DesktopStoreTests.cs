@@ -153,9 +153,26 @@ public sealed class DesktopStoreTests
         Assert.NotEqual(TokenIn(first.Receipt), TokenIn(second.Receipt));
         Assert.Contains(TokenIn(first.Receipt), File.ReadAllText(Path.Combine(host.Folder, DesktopStore.PendingFileName)));
 
+        // A new run reads them back from the file with their receipts.
+        host.Restart();
         var again = new Listener(PurchaseProcessingResult.Complete);
         DesktopStore.Initialize(again, Products);
         host.Steps(2);
         Assert.Equal([first.Receipt, second.Receipt], again.Purchases.ConvertAll(static p => p.Receipt));
+    }
+
+    [Theory]
+    [InlineData("\"Receipt\":5,")]
+    [InlineData("\"Receipt\":null,")]
+    [InlineData("")]
+    public void APurchaseWhoseReceiptIsDamagedOrMissingIsStillDeliveredWithoutOne(string receipt)
+    {
+        using var host = TestHost.Start().WithDataFolder();
+        File.WriteAllText(Path.Combine(host.Folder, DesktopStore.PendingFileName), "[{" + receipt + "\"ProductId\":\"coins\",\"TransactionId\":\"t1\"}]");
+        var listener = new Listener(PurchaseProcessingResult.Complete);
+        DesktopStore.Initialize(listener, Products);
+        host.Steps(2);
+        Assert.Equal("", Assert.Single(listener.Purchases).Receipt);
+        Assert.Equal("t1", listener.Purchases[0].TransactionId);
     }
 }

@@ -188,8 +188,21 @@ public sealed class PurchaseReportTests
         Assert.Contains(lines, static l => l == "[Adjust] Message: not verified (desktop)");
         string price = rig.Store.GetProduct(Bundle)!.LocalizedPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal("24.99", price);
-        Assert.DoesNotContain(lines, l => l.Contains("[Adjust]") && (l.Contains(Bundle) || l.Contains(price) || l.Contains("desktop-")));
+        Assert.DoesNotContain(lines, l => l.Contains(Bundle) || l.Contains(price) || l.Contains("desktop-"));
         Assert.NotEmpty(report.PurchaseToken);
         Assert.DoesNotContain(lines, l => l.Contains(report.PurchaseToken));
+    }
+
+    [Fact]
+    public void APurchaseDeliveredTwiceIsNamedInTheLogOnlyByFingerprints()
+    {
+        using var host = TestHost.Start();
+        var rig = new Rig(host, screen: false);
+        var purchase = new StorePurchase(rig.Store.GetProduct(Bundle)!, "txn-secret-1", "");
+        rig.Store.ProcessPurchase(purchase);
+        Assert.Equal(PurchaseProcessingResult.Complete, rig.Store.ProcessPurchase(purchase));
+        string line = Assert.Single(host.Lines(LogLevel.Info), static l => l.Contains("was granted before", System.StringComparison.Ordinal));
+        Assert.Contains(IAPControl.Masked(Bundle, "txn-secret-1"), line);
+        Assert.DoesNotContain(host.Log.Entries, static e => e.Message.Contains("txn-secret-1") || e.Message.Contains(Bundle));
     }
 }

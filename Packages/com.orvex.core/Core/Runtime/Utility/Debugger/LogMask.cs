@@ -2,7 +2,7 @@ using System;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Orvex.Adjust;
+namespace Orvex;
 
 /// <summary>Hides identifying values in log lines (advertising ids, campaigns, purchase details): a line shows a
 /// short fingerprint, so two lines about the same value can be matched without the value being readable.</summary>
