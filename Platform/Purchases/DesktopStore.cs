@@ -123,12 +123,30 @@ public static class DesktopStore
         return false;
     }
 
+    /// <summary>A new purchase of <paramref name="product"/>: a fresh transaction id and a receipt holding a purchase
+    /// token of its own.</summary>
+    internal static StorePurchase NewPurchase(StoreProduct product)
+    {
+        string transaction = NextTransactionId();
+        return new StorePurchase(product, transaction, StoreReceipt.Build(product.Id, transaction, RandomHex(16)));
+    }
+
+    // Tokens must differ between runs even when the game seeds its shared generator.
+    private static readonly Random IdRandom = new();
+
+    private static string RandomHex(int bytes)
+    {
+        Span<byte> b = stackalloc byte[bytes];
+        IdRandom.NextBytes(b);
+        return Convert.ToHexStringLower(b);
+    }
+
     internal static void KeepPending(StorePurchase purchase)
     {
         LoadPending();
         for (int i = 0; i < Pending.Count; i++)
             if (Pending[i].TransactionId == purchase.TransactionId) return;
-        Pending.Add(new PendingPurchase { ProductId = purchase.Product.Id, TransactionId = purchase.TransactionId });
+        Pending.Add(new PendingPurchase { ProductId = purchase.Product.Id, TransactionId = purchase.TransactionId, Receipt = purchase.Receipt });
         WritePending();
     }
 
@@ -163,7 +181,7 @@ public static class DesktopStore
         for (int i = 0; i < waiting.Length; i++)
         {
             if (controller.WithId(waiting[i].ProductId) is not { } product) continue;
-            var purchase = new StorePurchase(product, waiting[i].TransactionId);
+            var purchase = new StorePurchase(product, waiting[i].TransactionId, waiting[i].Receipt ?? "");
             // One purchase that fails to process stays pending; the others are still delivered.
             Logged("delivering " + purchase.Product.Id + " (" + purchase.TransactionId + ") again", () => controller.Deliver(purchase));
         }
@@ -237,8 +255,15 @@ public static class DesktopStore
         entry = null;
         if (element.ValueKind != JsonValueKind.Object) return "not an object";
         string? product = null, transaction = null;
+        string receipt = "";
         foreach (var property in element.EnumerateObject())
         {
+            // A receipt that is damaged only costs the purchase its verification, never its grant.
+            if (property.Name == nameof(PendingPurchase.Receipt))
+            {
+                if (property.Value.ValueKind == JsonValueKind.String && property.Value.GetString() is { Length: <= MaxReceiptChars } text) receipt = text;
+                continue;
+            }
             if (property.Name == nameof(PendingPurchase.ProductId))
             {
                 if (property.Value.ValueKind != JsonValueKind.String) return "ProductId is not text";
@@ -253,7 +278,7 @@ public static class DesktopStore
         if (string.IsNullOrEmpty(product)) return "no ProductId";
         if (string.IsNullOrEmpty(transaction)) return "no TransactionId";
         if (product.Length > 200 || transaction.Length > 200) return "an id longer than 200 characters";
-        entry = new PendingPurchase { ProductId = product, TransactionId = transaction };
+        entry = new PendingPurchase { ProductId = product, TransactionId = transaction, Receipt = receipt };
         return null;
     }
 
@@ -281,9 +306,14 @@ public static class DesktopStore
 
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
+    // A receipt is a few hundred characters; anything far larger is not one.
+    private const int MaxReceiptChars = 16 * 1024;
+
     private sealed class PendingPurchase
     {
         public string ProductId = "";
         public string TransactionId = "";
+        // Absent from files written before receipts existed: such a purchase comes back with an empty receipt.
+        public string Receipt = "";
     }
 }

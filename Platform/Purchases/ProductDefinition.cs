@@ -1,5 +1,5 @@
 namespace Platform.Purchases;
 
-/// <summary>One product the game registers with the store: its id, its kind and the price label the desktop
-/// store shows for it.</summary>
-public readonly record struct ProductDefinition(string Id, StoreProductType Type, string PriceLabel);
+/// <summary>One product the game registers with the store: its id, its kind, and what the desktop store's catalogue
+/// says of its price (the label shown, the amount and the ISO 4217 currency).</summary>
+public readonly record struct ProductDefinition(string Id, StoreProductType Type, string PriceLabel, decimal Price = 0m, string CurrencyCode = "USD");

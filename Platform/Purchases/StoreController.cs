@@ -81,7 +81,7 @@ public sealed class StoreController
         {
             case SimulatedOutcome.Succeed:
                 if (product.Type == StoreProductType.NonConsumable) product.AvailableToPurchase = false;
-                Deliver(new StorePurchase(product, DesktopStore.NextTransactionId()));
+                Deliver(DesktopStore.NewPurchase(product));
                 break;
             case SimulatedOutcome.Cancel:
                 Fail(product, PurchaseFailureReason.UserCancelled, "The player cancelled the purchase.");

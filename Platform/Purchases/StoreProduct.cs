@@ -17,6 +17,12 @@ public sealed class StoreProduct
     /// <summary>The store's price text for the player.</summary>
     public string LocalizedPriceString => Definition.PriceLabel;
 
+    /// <summary>The price in the player's currency.</summary>
+    public decimal LocalizedPrice => Definition.Price;
+
+    /// <summary>The ISO 4217 code of the player's currency, such as "USD".</summary>
+    public string IsoCurrencyCode => string.IsNullOrEmpty(Definition.CurrencyCode) ? "USD" : Definition.CurrencyCode;
+
     /// <summary>False once a non-consumable has been bought.</summary>
     public bool AvailableToPurchase { get; internal set; } = true;
 }

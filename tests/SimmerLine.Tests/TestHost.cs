@@ -34,7 +34,40 @@ public sealed class TestHost : IDisposable
     /// <summary>The in-memory preference store of this test.</summary>
     public MemoryPreferenceStore Store => (MemoryPreferenceStore)Preferences.Store;
 
-    public static TestHost Start(DateTime? utc = null, TimeSpan? localOffset = null)
+    /// <summary>The scripted pointer and keys of a host started with <see cref="StartWithPointer"/>; null otherwise.</summary>
+    public Engine.Backends.ScriptedInputBackend? Input { get; private set; }
+
+    /// <summary>A host whose input is scripted, in a 1080 x 1920 window, so tests tap what a player taps.</summary>
+    public static TestHost StartWithPointer(DateTime? utc = null)
+    {
+        var input = new Engine.Backends.ScriptedInputBackend();
+        var host = Start(utc, null, new Engine.Backends.EngineBackends
+        {
+            Window = new Engine.Backends.NullWindowBackend(1080, 1920),
+            Render = new Engine.Backends.NullRenderBackend(),
+            Input = input,
+        });
+        host.Input = input;
+        return host;
+    }
+
+    /// <summary>Taps the middle of <paramref name="target"/> with the pointer and steps until the tap has played
+    /// out (press in one frame, release in the next), plus a frame.</summary>
+    public void Tap(Engine.Core.RectTransform target)
+    {
+        var input = Input ?? throw new InvalidOperationException("Start the host with StartWithPointer to tap.");
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        target.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) * 0.5f;
+        // Screen points count y up from the bottom; the window counts it down from the top.
+        input.Click(new System.Numerics.Vector2(centre.X, Engine.Runtime.Screen.Height - centre.Y));
+        for (int i = 0; i < 60 && input.Pending > 0; i++) Step();
+        Step();
+    }
+
+    public static TestHost Start(DateTime? utc = null, TimeSpan? localOffset = null) => Start(utc, localOffset, null);
+
+    private static TestHost Start(DateTime? utc, TimeSpan? localOffset, Engine.Backends.EngineBackends? backends)
     {
         // The game's continuations belong to the main loop, not to the test runner's context (which would also
         // wait for every async void of the game to end before finishing the test).
@@ -46,7 +79,9 @@ public sealed class TestHost : IDisposable
         var log = new CaptureLogSink();
         Engine.Logging.Log.ClearSinks();
         Engine.Logging.Log.AddSink(log);
-        var host = EngineHost.StartHeadless(clock, new EngineOptions { LoadFirstScene = false });
+        var host = backends is null
+            ? EngineHost.StartHeadless(clock, new EngineOptions { LoadFirstScene = false })
+            : EngineHost.Start(backends, clock, new EngineOptions { LoadFirstScene = false, Headless = true });
         DeviceClock.UseFixed(utc ?? DefaultUtc, localOffset);
         return new TestHost(host, clock, log, testContext);
     }

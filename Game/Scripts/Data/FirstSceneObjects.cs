@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using AppNotification;
 using Engine.Core;
 using Engine.Resources;
+using Orvex.Adjust;
 using Simmerline.Bootstrap;
 using SimmerLine.Core.Config;
 using SimmerLine.Signals;
@@ -10,7 +11,7 @@ namespace SimmerLine;
 
 /// <summary>Builds the objects of the first scene that live for the whole run: the analytics readiness, the
 /// start-up object with the profile services, the ad-placement controller and the ad service, the analytics builders, the
-/// attribution bridge, the remote config and the reminder scheduler. Call <see cref="Create"/> from the first
+/// attribution wrapper, the remote config and the reminder scheduler. Call <see cref="Create"/> from the first
 /// scene's builder; every object keeps itself across scene loads and removes itself when a copy already lives.</summary>
 public static class FirstSceneObjects
 {
@@ -39,7 +40,7 @@ public static class FirstSceneObjects
             new SceneObject(nameof(IAAController)).AddComponent<IAAController>();
             new SceneObject(nameof(DesktopAdService)).AddComponent<DesktopAdService>();
             new SceneObject(nameof(TrackingEvent)).AddComponent<TrackingEvent>();
-            new SceneObject(nameof(DesktopAttribution)).AddComponent<DesktopAttribution>();
+            new SceneObject(nameof(OrvexAdjust)).AddComponent<OrvexAdjust>();
 
             var remote = new SceneObject(nameof(RemoteConfigControl)).AddComponent<RemoteConfigControl>();
             Configure(remote);

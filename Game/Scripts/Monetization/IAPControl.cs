@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Analytics;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Resources;
@@ -40,6 +41,7 @@ public sealed class IAPControl : Component, IStoreListener
     private bool _purchaseInProgress;
     private Action<IAPConfig>? _purchasedSucceededEvent;
     private Action<IAPConfig, string>? _purchasedFailedEvent;
+    private Feature_IAP_TRACK.Placement _purchasePlacement = Feature_IAP_TRACK.Placement._shop;
 
     public bool IsInitialized => _controller is not null;
 
@@ -97,7 +99,9 @@ public sealed class IAPControl : Component, IStoreListener
         if (IsInitialized) return;
         var products = new List<ProductDefinition>(_config.Count);
         foreach (var config in _config)
-            products.Add(new ProductDefinition(config.GetProductID(), (StoreProductType)config.ProductType, config.DefaultPriceStringInDollar));
+            // The desktop store's catalogue: the designers' dollar price stands for the price a phone store would set.
+            products.Add(new ProductDefinition(config.GetProductID(), (StoreProductType)config.ProductType, config.DefaultPriceStringInDollar,
+                (decimal)config.PriceInDollar, "USD"));
         DesktopStore.Initialize(this, products);
     }
 
@@ -105,8 +109,10 @@ public sealed class IAPControl : Component, IStoreListener
 
     private static IUIManager? TryLateBind() => SceneObject.FindFirst<IUIManager>();
 
-    /// <summary>Starts a purchase of <paramref name="config"/>; the success callback gets the product bought.</summary>
-    public void PurchaseButtonClick(IAPConfig config, Action<IAPConfig>? succeededEvent, Action<IAPConfig, string>? failedEvent = null)
+    /// <summary>Starts a purchase of <paramref name="config"/>; the success callback gets the product bought.
+    /// <paramref name="placement"/> is where the purchase came from, reported with its click, success or error.</summary>
+    public void PurchaseButtonClick(IAPConfig config, Action<IAPConfig>? succeededEvent, Action<IAPConfig, string>? failedEvent = null,
+        Feature_IAP_TRACK.Placement placement = Feature_IAP_TRACK.Placement._shop)
     {
         if (_controller is null) return;
         if (_purchaseInProgress)
@@ -120,8 +126,9 @@ public sealed class IAPControl : Component, IStoreListener
             Log.Error("No product has id or it have been purchase " + id);
             return;
         }
-        TrackingEvent.TrackingIAPClickPurchase(id, true);
+        TrackingEvent.TrackingIAPClickPurchase(id, placement);
         _purchaseInProgress = true;
+        _purchasePlacement = placement;
         _purchasedSucceededEvent = succeededEvent;
         _purchasedFailedEvent = failedEvent;
         _controller.InitiatePurchase(product);
@@ -160,7 +167,7 @@ public sealed class IAPControl : Component, IStoreListener
             return;
         }
         var platform = Application.Platform;
-        if (platform == RuntimePlatform.OSXPlayer)
+        if (platform is RuntimePlatform.OSXPlayer or RuntimePlatform.IPhonePlayer)
         {
             Log.Info("RestorePurchases started ...");
             _controller.RestoreTransactions(static ok => Log.Info("RestorePurchases continuing: " + (ok ? "True" : "False")
@@ -203,13 +210,14 @@ public sealed class IAPControl : Component, IStoreListener
         if (config is null)
         {
             // Kept with the store, so it is granted once a build knows the product again.
-            Log.Error("The store delivered " + purchase.Product.Id + ", which no product file describes; add it under Resources/"
+            Log.Error("The store delivered product " + LogMask.Mask(purchase.Product.Id) + ", which no product file describes (its id is in "
+                + DesktopStore.PendingFileName + "); add it under Resources/"
                 + ProductFolder + " to grant it.");
             return PurchaseProcessingResult.Pending;
         }
         if (PurchaseLedger.IsGranted(purchase.TransactionId))
         {
-            Log.Info("[IAP] " + config.GetProductID() + " (" + purchase.TransactionId + ") was granted before; confirming it to the store.");
+            Log.Info("[IAP] " + Masked(config.GetProductID(), purchase.TransactionId) + " was granted before; confirming it to the store.");
             return PurchaseProcessingResult.Complete;
         }
         bool saved = GrantAndSave(config, purchase.TransactionId);
@@ -221,7 +229,11 @@ public sealed class IAPControl : Component, IStoreListener
             // The card's callback belongs to this purchase: drop it, so a later restored purchase cannot run it.
             if (config.ShowPopupReward) _purchasedSucceededEvent = null;
             AddSucceededEvent(config);
-            if (started) TrackingEvent.TrackingIAPPurchaseSuccess(config.GetProductID(), ProgressLevel);
+            if (started)
+            {
+                ReportToAttribution(purchase);
+                TrackingEvent.TrackingIAPPurchaseSuccess(config.GetProductID(), ProgressLevel, _purchasePlacement);
+            }
             return saved ? PurchaseProcessingResult.Complete : PurchaseProcessingResult.Pending;
         }
         var callback = _purchasedSucceededEvent;
@@ -229,7 +241,8 @@ public sealed class IAPControl : Component, IStoreListener
         _purchasedFailedEvent = null;
         try { callback(config); }
         catch (Exception e) { Log.Exception(e, this); }
-        TrackingEvent.TrackingIAPPurchaseSuccess(config.GetProductID(), ProgressLevel);
+        ReportToAttribution(purchase);
+        TrackingEvent.TrackingIAPPurchaseSuccess(config.GetProductID(), ProgressLevel, _purchasePlacement);
         IAAController.Instance?.HideBanner();
         return saved ? PurchaseProcessingResult.Complete : PurchaseProcessingResult.Pending;
     }
@@ -240,14 +253,14 @@ public sealed class IAPControl : Component, IStoreListener
     {
         if (!ServiceLocator.Global.TryGet<IGameDataService>(out var data))
         {
-            Log.Error("[IAP] " + config.GetProductID() + " (" + transactionId + ") arrived before the profile was loaded; the store keeps it.");
+            Log.Error("[IAP] " + Masked(config.GetProductID(), transactionId) + " arrived before the profile was loaded; the store keeps it.");
             return false;
         }
         PurchaseLedger.Add(transactionId, config.GetProductID(), GameStorage.ExportJson());
         PurchaseGrant.Apply(config);
         data.SaveNow();
         if (!Preferences.HasUnsavedChanges) return true;
-        Log.Error("[IAP] The profile with " + config.GetProductID() + " could not be saved; the store keeps the purchase and delivers it "
+        Log.Error("[IAP] The profile with " + Masked(config.GetProductID(), transactionId) + " could not be saved; the store keeps the purchase and delivers it "
             + "again at the next start.");
         return false;
     }
@@ -259,7 +272,7 @@ public sealed class IAPControl : Component, IStoreListener
         _purchasedFailedEvent = null;
         _purchasedSucceededEvent = null;
         if (failed is not null && Find(product.Id) is { } config) failed(config, failure.Message);
-        TrackingEvent.TrackingIAPPurchaseFail(product.Id, true, failure.Message.Length > 0 ? failure.Message : failure.Reason.ToString());
+        TrackingEvent.TrackingIAPPurchaseFail(product.Id, _purchasePlacement, failure.Message.Length > 0 ? failure.Message : failure.Reason.ToString());
     }
 
     private IAPConfig? Find(string productId)
@@ -268,6 +281,16 @@ public sealed class IAPControl : Component, IStoreListener
             if (config.GetProductID() == productId) return config;
         return null;
     }
+
+    // The revenue report with the store's verification; a failing wrapper must not undo the grant already made.
+    private void ReportToAttribution(StorePurchase purchase)
+    {
+        try { IGlobalService<IAdjustService>.Global?.TrackEventIap(purchase); }
+        catch (Exception e) { Log.Exception(e, this); }
+    }
+
+    /// <summary>A purchase as log lines name it: fingerprints of its product and transaction, never the values.</summary>
+    public static string Masked(string productId, string transactionId) => "product " + LogMask.Mask(productId) + " (transaction " + LogMask.Mask(transactionId) + ")";
 
     private static ICurrencyBar? Bar() => ServiceLocator.Global.TryGet<ICurrencyBar>(out var bar) ? bar : null;
 }

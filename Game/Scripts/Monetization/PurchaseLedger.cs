@@ -42,7 +42,7 @@ public static class PurchaseLedger
             changed = true;
             if (entry.ProfileBefore == loaded)
             {
-                Log.Warning("[IAP] The grant of " + entry.Product + " (" + entry.Transaction + ") did not reach the saved profile "
+                Log.Warning("[IAP] The grant of " + IAPControl.Masked(entry.Product, entry.Transaction) + " did not reach the saved profile "
                     + "before the game stopped; it is granted again when the store delivers it.");
                 entries.RemoveAt(i);
             }

@@ -42,7 +42,7 @@ public sealed class PopupNoAds : PopupBase
             ClosePopup();
             if (_menuManager.OrNull() is { } menu) menu.HideButtonAds();
             PopupRewards.Grant(this, bought, 0f);
-        });
+        }, null, Analytics.Feature_IAP_TRACK.Placement._home);
     }
 
     public void ClosePopup()

@@ -122,7 +122,7 @@ public sealed partial class PopupRevive : PopupBase
             ClosePopup();
             screen?.Revive(kind, true);
             PopupRewards.Grant(this, bought, progress);
-        });
+        }, null, Analytics.Feature_IAP_TRACK.Placement._revive);
     }
 
     public void GiveUp()

@@ -13,6 +13,7 @@ public sealed class DesktopStoreTests
         public StoreController? Controller;
         public InitializationFailureReason? Failed;
         public readonly List<string> Delivered = new();
+        public readonly List<StorePurchase> Purchases = new();
         public readonly List<PurchaseFailureReason> Failures = new();
 
         public void OnInitialized(StoreController controller) => Controller = controller;
@@ -22,6 +23,7 @@ public sealed class DesktopStoreTests
         public PurchaseProcessingResult ProcessPurchase(StorePurchase purchase)
         {
             Delivered.Add(purchase.Product.Id);
+            Purchases.Add(purchase);
             return answer;
         }
 
@@ -119,5 +121,58 @@ public sealed class DesktopStoreTests
         DesktopStore.Initialize(new Listener(PurchaseProcessingResult.Complete), Products);
         host.Steps(120);
         Assert.Empty(first.Delivered);
+    }
+
+    private static string TokenIn(string receipt)
+    {
+        using var outer = System.Text.Json.JsonDocument.Parse(receipt);
+        using var payload = System.Text.Json.JsonDocument.Parse(outer.RootElement.GetProperty("Payload").GetString()!);
+        using var data = System.Text.Json.JsonDocument.Parse(payload.RootElement.GetProperty("json").GetString()!);
+        return data.RootElement.GetProperty("purchaseToken").GetString()!;
+    }
+
+    [Fact]
+    public void EachPurchaseHasItsOwnTransactionAndPurchaseTokenAndAPendingOneKeepsItsReceipt()
+    {
+        using var host = TestHost.Start().WithDataFolder();
+        var listener = new Listener(PurchaseProcessingResult.Pending);
+        DesktopStore.Initialize(listener, [new("coins", StoreProductType.Consumable, "4,99 €", 4.99m, "EUR"), new("gems", StoreProductType.Consumable, "$1", 1m, "")]);
+        host.Steps(2);
+        var coins = listener.Controller!.WithId("coins")!;
+        Assert.Equal(4.99m, coins.LocalizedPrice);
+        Assert.Equal("EUR", coins.IsoCurrencyCode);
+        Assert.Equal("USD", listener.Controller.WithId("gems")!.IsoCurrencyCode);
+
+        listener.Controller.InitiatePurchase(coins);
+        host.Steps(120);
+        listener.Controller.InitiatePurchase(coins);
+        host.Steps(120);
+        var (first, second) = (listener.Purchases[0], listener.Purchases[1]);
+        Assert.NotEqual(first.TransactionId, second.TransactionId);
+        Assert.Matches("^[0-9a-f]{32}$", TokenIn(first.Receipt));
+        Assert.NotEqual(TokenIn(first.Receipt), TokenIn(second.Receipt));
+        Assert.Contains(TokenIn(first.Receipt), File.ReadAllText(Path.Combine(host.Folder, DesktopStore.PendingFileName)));
+
+        // A new run reads them back from the file with their receipts.
+        host.Restart();
+        var again = new Listener(PurchaseProcessingResult.Complete);
+        DesktopStore.Initialize(again, Products);
+        host.Steps(2);
+        Assert.Equal([first.Receipt, second.Receipt], again.Purchases.ConvertAll(static p => p.Receipt));
+    }
+
+    [Theory]
+    [InlineData("\"Receipt\":5,")]
+    [InlineData("\"Receipt\":null,")]
+    [InlineData("")]
+    public void APurchaseWhoseReceiptIsDamagedOrMissingIsStillDeliveredWithoutOne(string receipt)
+    {
+        using var host = TestHost.Start().WithDataFolder();
+        File.WriteAllText(Path.Combine(host.Folder, DesktopStore.PendingFileName), "[{" + receipt + "\"ProductId\":\"coins\",\"TransactionId\":\"t1\"}]");
+        var listener = new Listener(PurchaseProcessingResult.Complete);
+        DesktopStore.Initialize(listener, Products);
+        host.Steps(2);
+        Assert.Equal("", Assert.Single(listener.Purchases).Receipt);
+        Assert.Equal("t1", listener.Purchases[0].TransactionId);
     }
 }

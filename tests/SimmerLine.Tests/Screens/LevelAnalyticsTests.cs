@@ -18,7 +18,7 @@ public sealed class LevelAnalyticsTests
         return screen;
     }
 
-    private static AnalyticsRecord LastLevelRecord() => AnalyticsService.Records.Last(r => r.Name == TrackingEvent.LevelEvent);
+    private static AnalyticsRecord LastLevelRecord() => AnalyticsService.Records.Last(r => r.Name == "level_track");
 
     [Theory]
     [InlineData(0, "time_out")]

@@ -152,7 +152,7 @@ public sealed class ShopOfferTests
     }
 
     private static List<Platform.Analytics.AnalyticsRecord> ShopEvents() =>
-        new(System.Linq.Enumerable.Where(Platform.Analytics.AnalyticsService.Records, static r => r.Name == TrackingEvent.IapEvent));
+        new(System.Linq.Enumerable.Where(Platform.Analytics.AnalyticsService.Records, static r => r.Name == "iap_track"));
 
     [Fact]
     public void OpenedBeforeItStartsTheShopStaysOpen()

@@ -56,7 +56,10 @@ public sealed class ShopRig
 
     public static IAPConfig Product(string id, bool popupReward, params (GiftType Type, int GiftAmount, int Amount)[] rewards)
     {
-        var config = new IAPConfig { IDProductAndroid = id, PackName = id, DefaultPriceStringInDollar = "$" + id.Length + ".99", ShowPopupReward = popupReward };
+        var config = new IAPConfig
+        {
+            IDProductAndroid = id, PackName = id, PriceInDollar = id.Length + 0.99f, DefaultPriceStringInDollar = "$" + id.Length + ".99", ShowPopupReward = popupReward,
+        };
         foreach (var (type, giftAmount, amount) in rewards)
             config.rewardIAPs.Add(new RewardIAP { gift = new CollectGift { giftType = type, Amount = giftAmount }, Amount = amount });
         return config;

@@ -169,6 +169,11 @@ public sealed class RemoteConfigControlTests
     [InlineData("big_blended_push", TypeUser.IAP)]
     [InlineData("spring_iap_whales", TypeUser.IAP)]
     [InlineData("ads_banner_2", TypeUser.IAA)]
+    [InlineData("gg_vn", TypeUser.IAA)]
+    [InlineData("GG_MX_2024", TypeUser.IAA)]
+    [InlineData("TapJoy_US", TypeUser.IAA)]
+    [InlineData("Hybrid_Launch", TypeUser.IAP)]
+    [InlineData("diversity_iap", TypeUser.IAP)]
     public void TheSegmentComesFromTheCampaignType(string campaign, TypeUser segment)
     {
         using var host = TestHost.Start();
@@ -179,6 +184,22 @@ public sealed class RemoteConfigControlTests
         host.Steps(200, 0.02f);
         Assert.Equal(segment, rig.Data.GetTypeUser());
         Assert.Same(rig.Remote.GetUserSegmentationByType(segment), rig.Ads.userSegmentation);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("editor_campaign")]
+    public void WithoutAUsableCampaignTheSegmentStaysUnsetAndIsAskedAgain(string campaign)
+    {
+        using var host = TestHost.Start();
+        AttributionService.SimulatedAttribution = new AttributionData { Campaign = campaign };
+        var rig = host.InFrame(() => new RemoteRig());
+        host.Steps(300, 0.02f);
+        Assert.Equal(TypeUser.None, rig.Data.GetTypeUser());
+        // Asked again every 3 s: a campaign that arrives later still sets it.
+        Platform.Attribution.AttributionService.Config!.AttributionChangedDelegate!(new AttributionData { Campaign = "spring_iap" });
+        host.Steps(200, 0.02f);
+        Assert.Equal(TypeUser.IAP, rig.Data.GetTypeUser());
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class RemoteRig
             boot.AddComponent<GameSignals>();
             boot.AddComponent<GameBootstrap>().config = Config;
             Ads = new SceneObject("Ads").AddComponent<IAAController>();
-            new SceneObject("Attribution").AddComponent<DesktopAttribution>();
+            new SceneObject("Attribution").AddComponent<Orvex.Adjust.OrvexAdjust>();
             Remote = new SceneObject("Remote").AddComponent<RemoteConfigControl>();
             Remote._variables = variables;
             Remote.game_lowest_version = Lowest;
