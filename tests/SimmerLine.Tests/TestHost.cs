@@ -34,7 +34,9 @@ public sealed class TestHost : IDisposable
     /// <summary>The in-memory preference store of this test.</summary>
     public MemoryPreferenceStore Store => (MemoryPreferenceStore)Preferences.Store;
 
-    public static TestHost Start(DateTime? utc = null, TimeSpan? localOffset = null)
+    /// <summary>Starts a headless host. With <paramref name="input"/> the pointer and keys come from that script, so a
+    /// test can click and press as a player does.</summary>
+    public static TestHost Start(DateTime? utc = null, TimeSpan? localOffset = null, Engine.Backends.ScriptedInputBackend? input = null)
     {
         // The game's continuations belong to the main loop, not to the test runner's context (which would also
         // wait for every async void of the game to end before finishing the test).
@@ -46,7 +48,11 @@ public sealed class TestHost : IDisposable
         var log = new CaptureLogSink();
         Engine.Logging.Log.ClearSinks();
         Engine.Logging.Log.AddSink(log);
-        var host = EngineHost.StartHeadless(clock, new EngineOptions { LoadFirstScene = false });
+        var options = new EngineOptions { LoadFirstScene = false, Headless = true };
+        var backends = Engine.Backends.EngineBackends.Null();
+        if (input is not null)
+            backends = new Engine.Backends.EngineBackends { Window = backends.Window, Render = backends.Render, Input = input };
+        var host = EngineHost.Start(backends, clock, options);
         DeviceClock.UseFixed(utc ?? DefaultUtc, localOffset);
         return new TestHost(host, clock, log, testContext);
     }
