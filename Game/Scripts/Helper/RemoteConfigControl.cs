@@ -223,7 +223,7 @@ public sealed partial class RemoteConfigControl : Component, IRemoteConfig
             yield return null;
         }
         if (EnableLog)
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Loading finished. FetchFinished: {0}, Time: {1}", IsDataFetched, timer));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Loading finished. FetchFinished: {0}, Time: {1}", IsDataFetched, timer));
         lifeService?.TrySpendLifeForStart();
         Preferences.SetInt(FirstSessionKey, 1);
         SceneRoute.ThroughOverlay(loadingCanvas, OpenGame);
