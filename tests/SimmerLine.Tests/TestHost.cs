@@ -44,6 +44,9 @@ public sealed class TestHost : IDisposable
         System.Threading.SynchronizationContext.SetSynchronizationContext(null);
         // The game's start-up hooks are found in loaded assemblies only.
         _ = typeof(FirstSceneObjects).Assembly;
+        // The command line's developer mode is configuration of a run; every test starts as a player's game.
+        DeveloperMode.CommandLine = false;
+        DeveloperMode.SampleAtStart = null;
         var clock = new ManualClock();
         var log = new CaptureLogSink();
         Engine.Logging.Log.ClearSinks();
@@ -111,6 +114,8 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
+        DeveloperMode.CommandLine = false;
+        DeveloperMode.SampleAtStart = null;
         EngineHost.Reset();
         Engine.Logging.Log.ClearSinks();
         System.Threading.SynchronizationContext.SetSynchronizationContext(_testContext);

@@ -110,7 +110,7 @@ public sealed partial class RemoteConfigControl : Component, IRemoteConfig
     {
         if (instance != this) return;
         ServiceLocator.Global.TryGet(out data);
-        if (Preferences.GetInt(FirstSessionKey, 0) != 0) return;
+        if (Preferences.GetInt(FirstSessionKey, 0) != 0 || SceneRoute.SkipStartUpRoute) return;
         var global = ServiceLocator.Global;
         global.TryGet(out lifeService);
         global.TryGet(out loadingCanvas);
