@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Engine.Input;
 using Engine.Timing;
 using Platform.Clock;
 
