@@ -142,6 +142,32 @@ public partial class ConveyorManager
         _gameManager?.DoneOrder();
     }
 
+    /// <summary>A finished order counts every pot's order lock down.</summary>
+    public void ChangeLockRequire()
+    {
+        foreach (var pot in slotPots) pot.ChangeLockRequire();
+    }
+
+    /// <summary>A finished order counts the locked belt section down; at 0 it opens and frees its places.</summary>
+    public void ChangeLockLimitConveyorOrder()
+    {
+        if (countOrderLimitConveyor <= 0) return;
+        countOrderLimitConveyor--;
+        conveyorFood?.ChangeRequireLock(countOrderLimitConveyor);
+        if (countOrderLimitConveyor == 0) countFoodLockedLimitConveyor = 0;
+    }
+
+    /// <summary>Orders still to be served, summed over the pots.</summary>
+    public int GetCountAllOrder()
+    {
+        int total = 0;
+        foreach (var pot in slotPots) total += pot.GetCountRequire();
+        return total;
+    }
+
+    /// <summary>The combo praise at <paramref name="pos"/>; a pot shows it when one of its orders is finished.</summary>
+    public void ShowCombo(Vector3 pos) => textCombo.OrNull()?.ShowText(pos);
+
     /// <summary>Win: the state becomes Win and the in-level screen shows it.</summary>
     public void WinGame()
     {

@@ -35,14 +35,6 @@ public partial class ConveyorManager
         return n;
     }
 
-    /// <summary>Orders still to be served, summed over the pots.</summary>
-    public int GetCountAllOrder()
-    {
-        int total = 0;
-        foreach (var pot in slotPots) total += pot.GetCountRequire();
-        return total;
-    }
-
     public int GetMaxIdPot() => slotPots.Length - 1;
 
     /// <summary>Takes one order from the first pot in belt order that still has orders it has not queued, for a
@@ -77,26 +69,9 @@ public partial class ConveyorManager
         foreach (var pot in slotPots) pot.HideLock();
     }
 
-    /// <summary>A finished order counts every pot's order lock down.</summary>
-    public void ChangeLockRequire()
-    {
-        foreach (var pot in slotPots) pot.ChangeLockRequire();
-    }
-
-    /// <summary>A finished order counts the locked belt section down; at 0 it opens and frees its places.</summary>
-    public void ChangeLockLimitConveyorOrder()
-    {
-        if (countOrderLimitConveyor <= 0) return;
-        countOrderLimitConveyor--;
-        conveyorFood?.ChangeRequireLock(countOrderLimitConveyor);
-        if (countOrderLimitConveyor == 0) countFoodLockedLimitConveyor = 0;
-    }
-
     public void ShowLayerPot() => conveyorFood?.PlayScale();
 
     public void HideLayerPot() => conveyorFood?.StopScale();
-
-    public void ShowCombo(Vector3 pos) => textCombo.OrNull()?.ShowText(pos);
 
     /// <summary>The first pot in belt order with at least three orders still to serve, or null.</summary>
     public SlotPot? GetSlotPotRequire()

@@ -26,7 +26,7 @@ public partial class PickupManager : Component
     /// <summary>Parent of every rider a pick creates; the component itself when none is set.</summary>
     public Transform? parentFood;
 
-    public Prefab foodInConveyorTemplate = BoardTemplates.FoodInConveyor;
+    public Prefab foodInConveyorTemplate = ConveyorTemplates.Rider;
 
     /// <summary>The rider counter: riders are named "[n]". Not reset between levels.</summary>
     public int id;

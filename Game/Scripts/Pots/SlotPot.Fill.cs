@@ -31,6 +31,10 @@ public partial class SlotPot
     /// <summary>The current order asks for <paramref name="foodId"/> and needs more than is already flying in.</summary>
     public bool IsAbleToFill(int foodId) => potRequires.Count > 0 && potRequires[0].foodId == foodId && potRequires[0].amount - preFill > 0;
 
+    /// <summary>The pot's orders not yet completed; 0 with no open order (locked by orders, or only its finished last
+    /// order).</summary>
+    public int GetCountRequire() => potRequires.Count == 0 || (potRequires.Count == 1 && potRequires[0].amount <= 0) ? 0 : countRequire;
+
     /// <summary>Whether the pot takes a rider of <paramref name="foodId"/> now: its current order is open (not waiting
     /// for a key) and asks for that food, and more of it than is already flying in. The belt's collection and the
     /// test bot's instant play both ask this.</summary>

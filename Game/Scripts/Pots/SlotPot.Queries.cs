@@ -17,10 +17,6 @@ public partial class SlotPot
     /// <summary>The current order's remaining amount, or -1 for none.</summary>
     public int GetCurrentRequireCount() => potRequires.Count == 0 ? -1 : potRequires[0].amount;
 
-    /// <summary>The pot's orders not yet completed; 0 with no open order (locked by orders, or only its finished last
-    /// order).</summary>
-    public int GetCountRequire() => potRequires.Count == 0 || (potRequires.Count == 1 && potRequires[0].amount <= 0) ? 0 : countRequire;
-
     /// <summary>The amounts of the queued orders asking for <paramref name="foodId"/>, summed.</summary>
     public int GetRemainingAmountFor(int foodId)
     {
