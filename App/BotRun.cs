@@ -146,6 +146,7 @@ internal static class BotRun
     public static int PlayInstant(EngineHost host, ManualClock clock, (int First, int Last)? levels, TextWriter output)
     {
         PickupManager.LogBotTurns = false;
+        GameManager.LogStates = false;
         if (Boot(host, clock) is not { } game)
         {
             Console.Error.WriteLine("error: the game did not reach a level within " + Text(BootFrames)

@@ -18,6 +18,13 @@ internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string
     /// <summary><c>--bot instant|loop</c>: the auto-play bot's mode, or null to play by hand.</summary>
     public BotMode? Bot { get; init; }
 
+    /// <summary><c>--dev</c>: developer mode for this run (the tester tools and the sample scenes); also set by
+    /// <c>--sample</c> and <c>--bot</c>.</summary>
+    public bool Dev { get; init; }
+
+    /// <summary><c>--sample NAME</c>: the sample scene to open instead of the game's start, or null.</summary>
+    public string? Sample { get; init; }
+
     /// <summary><c>--levels A-B</c>: the 1-based level numbers the instant bot plays, both ends included; null for
     /// every level of the set.</summary>
     public (int First, int Last)? BotLevels { get; init; }
@@ -50,6 +57,11 @@ internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string
                              number A). Default: every level of the set.
           --bot loop         Open the window and let the bot play on screen from the current level,
                              one level after the other, until the level set's end or the window closes.
+          --dev              Developer mode: the testers' tools are built (F1 cheat overlay with the sample
+                             scenes, F2 level tool, F3 data panel, arrow keys skip levels, Esc writes the
+                             play recording). --bot and --sample imply it.
+          --sample NAME      Open the sample scene NAME instead of the game (implies --dev); an unknown
+                             name exits with 2 and lists the samples.
 
         Exit codes: 0 clean run, 1 the game failed (see the log), 2 bad options, no display or no usable data folder.
         """;
@@ -69,6 +81,8 @@ internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string
         (string, string)? genLevels = null;
         BotMode? bot = null;
         (int, int)? botLevels = null;
+        bool dev = false;
+        string? sample = null;
 
         for (int i = 0; i < args.Length; i++)
         {
@@ -147,6 +161,13 @@ internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string
                     }
                     botLevels = (first, last);
                     break;
+                case "--dev":
+                    if (!NoValue(name, inlineValue, out error)) return false;
+                    dev = true;
+                    break;
+                case "--sample":
+                    if (!TakeValue(args, ref i, name, "NAME", inlineValue, sample is not null, out sample, out error)) return false;
+                    break;
                 default:
                     error = arg.StartsWith('-')
                         ? "unknown option \"" + arg + "\" (see --help for the options)"
@@ -167,12 +188,19 @@ internal sealed record CommandLine(bool Help, bool Headless, int? Frames, string
         }
 
         if (!CheckBotOptions(bot, botLevels, headless, frames, screenshot, window, out error)) return false;
+        if (sample is not null && (bot is not null || genLevels is not null))
+        {
+            error = "--sample opens a sample scene instead of the game: drop " + (bot is not null ? "--bot" : "--gen-levels");
+            return false;
+        }
 
         options = new CommandLine(help, headless || bot == BotMode.Instant, frames, screenshot, dataDir, windowWidth, windowHeight)
         {
             GenLevels = genLevels,
             Bot = bot,
             BotLevels = botLevels,
+            Dev = dev || sample is not null || bot is not null,
+            Sample = sample,
         };
         error = null;
         return true;

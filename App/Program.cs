@@ -87,6 +87,7 @@ internal static class Program
         try
         {
             GameEntry.Register();
+            if (!UseDeveloperMode(options)) return ExitUsage;
             StartupHooks.Register(StartupPhase.Earliest, UsePreferenceFile);
             if (options.Headless)
             {
@@ -240,6 +241,28 @@ internal static class Program
         DataFolder.Override = _dataFolderOverride;
         if (_botReportFolder is not null) DataAutoTest.ReportFolderOverride = _botReportFolder;
         Preferences.Use(FilePreferenceStore.OpenInDataFolder());
+    }
+
+    // --dev, --bot and --sample turn developer mode on for the run; a sample must be one the game registered.
+    private static bool UseDeveloperMode(CommandLine options)
+    {
+        DeveloperMode.CommandLine = options.Dev;
+        DeveloperMode.SampleAtStart = null;
+        if (options.Sample is not { } sample) return true;
+        if (!ContainsOrdinal(DeveloperMode.Samples, sample))
+        {
+            Console.Error.WriteLine("error: there is no sample scene \"" + sample + "\"; the samples are: " + DeveloperMode.SampleList());
+            return false;
+        }
+        DeveloperMode.SampleAtStart = sample;
+        return true;
+    }
+
+    private static bool ContainsOrdinal(System.Collections.Generic.IReadOnlyList<string> names, string name)
+    {
+        foreach (string n in names)
+            if (string.Equals(n, name, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     // Out of line so a headless run never even resolves the raylib backend's types.

@@ -3,7 +3,8 @@ using SimmerLine.Scenes;
 
 namespace SimmerLine;
 
-/// <summary>Registers the game's scenes and build list with the engine; the desktop app calls it before the host starts.</summary>
+/// <summary>Registers the game's scenes and build list with the engine, and the sample scenes of developer mode; the
+/// desktop app calls it before the host starts.</summary>
 public static class GameEntry
 {
     /// <summary>The scene that holds the objects living for the whole run.</summary>
@@ -15,5 +16,7 @@ public static class GameEntry
         SceneManager.Register(GamePlayScene.Name, GamePlayScene.Build);
         SceneManager.Register("MainMenu", MainMenuScene.Build);
         SceneManager.SetBuildList(FirstScene);
+        DeveloperMode.RegisterSample(ShowroomScene.SampleName, ShowroomScene.Build);
+        DeveloperMode.RegisterSample(Lumora.Samples.LumoraSample.Name, Lumora.Samples.LumoraSample.Build);
     }
 }

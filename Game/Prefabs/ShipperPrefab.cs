@@ -8,8 +8,8 @@ namespace SimmerLine.Prefabs;
 
 /// <summary>The "GamePlay" scene's courier: the drawn runner (<see cref="ShipperArt"/>) standing at the board's far
 /// edge, its order bubbles to its left (the pots' bubbles, so orders read the same everywhere), a green badge for a
-/// finished shipment and a countdown bar at its feet that turns from green to yellow to red. Wired as
-/// <see cref="ShipperTemplates"/>' plain one is.</summary>
+/// finished shipment and a countdown bar at its feet that turns from green to yellow to red. Wired the way
+/// <see cref="SimmerLine.ShipperFeature"/> expects.</summary>
 public static class ShipperPrefab
 {
     public static readonly Prefab Shipper = new("Shipper", Build);

@@ -1,19 +1,16 @@
-using Engine.Core;
 using Engine.Scenes;
 
 namespace SimmerLine.Scenes;
 
-/// <summary>The first scene of the build. Until the game's own scenes stand, it shows the showroom: a lit table
-/// with a simmering pot, food to tap, a conveyor line and the title.</summary>
+/// <summary>The first scene of the build: the services and persistent objects that live for the whole run. It shows
+/// nothing of its own: the loading overlay covers the screen from the first frame until the start-up route (or a
+/// sample asked for on the command line) brings the next scene.</summary>
 public static class BootScene
 {
     public static void Build(Scene scene)
     {
-        // The services and persistent objects that live for the whole run come first.
-        FirstSceneObjects.Create();
-        ShowroomBuilder.Build();
-        var title = new SceneObject("Title");
-        title.AddComponent<ShowroomTitle>();
-        ShowroomUi.Build();
+        FirstSceneObjects.Create(coverOverlay: true);
+        if (DeveloperMode.SampleAtStart is { } sample)
+            Engine.Tweening.Tween.DelayedCall(0f, sample, static name => DeveloperMode.OpenSample(name), ignoreTimeScale: true);
     }
 }

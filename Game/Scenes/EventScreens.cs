@@ -48,14 +48,16 @@ public static class EventScreens
                     item.ConditionEnableEvent ??= new CheckLevelCondition { RemoteConfigVariable = FirstSceneObjects.RemoteValue("unlock_battle_pass") };
             scanner.sources.Add(new AssetEventScheduleSource { target = schedules });
         }
-        if (Resources.Load<LocalEventScheduleSource>(ExampleSchedulesResource) is { } example)
-            scanner.sources.Add(new AssetEventScheduleSource { target = example });
+        // The example event is a tester's tool: it runs only in developer mode.
+        bool example = DeveloperMode.IsOn;
+        if (example && Resources.Load<LocalEventScheduleSource>(ExampleSchedulesResource) is { } exampleSchedules)
+            scanner.sources.Add(new AssetEventScheduleSource { target = exampleSchedules });
         SceneManager.KeepAcrossScenes(scannerObject);
 
         var canvas = ScreenStyle.Canvas("EventCanvas", CanvasOrder);
         SceneManager.KeepAcrossScenes(canvas);
         BuildChestPanel(canvas.Transform, database);
-        BuildExample(canvas.Transform, database);
+        if (example) BuildExample(canvas.Transform, database);
         return scanner;
     }
 

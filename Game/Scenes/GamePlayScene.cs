@@ -59,6 +59,7 @@ public static class GamePlayScene
             game.shipperFeature = ShipperPrefab.Shipper;
             game.conveyorManager = belt;
             BoardBackgrounds.Build(game);
+            DeveloperTools.AddDataPanel(game);
         }
         BuildInLevelScreen(game, fit);
     }

@@ -98,7 +98,7 @@ public sealed class IAAController : Component, IFirebaseTracking, IRemoveAdsStat
         win_level = false;
         // Only the first launch is routed into play by the remote config; any other stored value counts as a
         // later launch.
-        if (Preferences.GetInt(RemoteConfigControl.FirstSessionKey, 0) != 0) StartRoutine(OpenMainMenu());
+        if (Preferences.GetInt(RemoteConfigControl.FirstSessionKey, 0) != 0 && !SceneRoute.SkipStartUpRoute) StartRoutine(OpenMainMenu());
     }
 
     /// <summary>Starts the ad service. The remote config calls it once its dependency check has been answered.</summary>

@@ -26,6 +26,7 @@ public static class BotBench
         string folder = Path.Combine(Path.GetTempPath(), "simmerline-botbench-" + Guid.NewGuid().ToString("N"));
         DataFolder.Override = folder;
         PickupManager.LogBotTurns = false;
+        GameManager.LogStates = false;
         GameEntry.Register();
         SceneManager.LoadScene(GameEntry.FirstScene);
         var game = Boot(clock, host) ?? throw new InvalidOperationException("The game never reached a level on the board.");

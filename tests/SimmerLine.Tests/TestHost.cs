@@ -41,7 +41,7 @@ public sealed class TestHost : IDisposable
     public static TestHost StartWithPointer(DateTime? utc = null)
     {
         var input = new Engine.Backends.ScriptedInputBackend();
-        var host = Start(utc, null, new Engine.Backends.EngineBackends
+        var host = StartOn(utc, null, new Engine.Backends.EngineBackends
         {
             Window = new Engine.Backends.NullWindowBackend(1080, 1920),
             Render = new Engine.Backends.NullRenderBackend(),
@@ -65,9 +65,18 @@ public sealed class TestHost : IDisposable
         Step();
     }
 
-    public static TestHost Start(DateTime? utc = null, TimeSpan? localOffset = null) => Start(utc, localOffset, null);
+    /// <summary>Starts a headless host. With <paramref name="input"/> the pointer and keys come from that script, so a
+    /// test can click and press as a player does.</summary>
+    public static TestHost Start(DateTime? utc = null, TimeSpan? localOffset = null, Engine.Backends.ScriptedInputBackend? input = null)
+    {
+        if (input is null) return StartOn(utc, localOffset, null);
+        var none = Engine.Backends.EngineBackends.Null();
+        var host = StartOn(utc, localOffset, new Engine.Backends.EngineBackends { Window = none.Window, Render = none.Render, Input = input });
+        host.Input = input;
+        return host;
+    }
 
-    private static TestHost Start(DateTime? utc, TimeSpan? localOffset, Engine.Backends.EngineBackends? backends)
+    private static TestHost StartOn(DateTime? utc, TimeSpan? localOffset, Engine.Backends.EngineBackends? backends)
     {
         // The game's continuations belong to the main loop, not to the test runner's context (which would also
         // wait for every async void of the game to end before finishing the test).
@@ -75,6 +84,9 @@ public sealed class TestHost : IDisposable
         System.Threading.SynchronizationContext.SetSynchronizationContext(null);
         // The game's start-up hooks are found in loaded assemblies only.
         _ = typeof(FirstSceneObjects).Assembly;
+        // The command line's developer mode is configuration of a run; every test starts as a player's game.
+        DeveloperMode.CommandLine = false;
+        DeveloperMode.SampleAtStart = null;
         var clock = new ManualClock();
         var log = new CaptureLogSink();
         Engine.Logging.Log.ClearSinks();
@@ -140,6 +152,8 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
+        DeveloperMode.CommandLine = false;
+        DeveloperMode.SampleAtStart = null;
         EngineHost.Reset();
         Engine.Logging.Log.ClearSinks();
         System.Threading.SynchronizationContext.SetSynchronizationContext(_testContext);

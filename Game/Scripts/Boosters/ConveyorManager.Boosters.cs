@@ -190,11 +190,7 @@ public partial class ConveyorManager
                 Tween.Value(line, 0f, 1f, 0.1f, static (l, v) => l.UpdatePosition(v)).SetId(line.id);
                 return;
             }
-            if (plate.IsKey()) plate.HideKey(GetPosBubbleLock(), HideLockMechanic);
-            Plate.FlyOff(plate.Transform).OnComplete(plate, static p => Destroy(p.SceneObject));
-            line.plates.Remove(plate);
-            if (line.plates.Count > 0) line.plates[0].ShowFood();
-            line.UpdatePosition(false);
+            line.Owner?.RemovePlate(line, plate, PickupManager.PlateExit.FlyOff);
         }, ignoreTimeScale: true);
     }
 

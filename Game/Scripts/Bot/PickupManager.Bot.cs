@@ -234,57 +234,42 @@ public partial class PickupManager
         // with a wanted rider stuck behind a lock it is a jam all the same.
         if (conveyor.CheckLoseInstant() || conveyor.CountFoodCanAdd() <= 0)
         {
-            game.state = GameManager.GamePlayState.Lose;
+            game.SetState(GameManager.GamePlayState.Lose, "no room on the belt");
             return;
         }
-        if (game.state == GameManager.GamePlayState.None) game.state = GameManager.GamePlayState.GamePlay;
+        if (game.state == GameManager.GamePlayState.None) game.SetState(GameManager.GamePlayState.GamePlay, "first pick");
         if (plate.food.Count == 0) return;
 
         var food = plate.food[0];
         food.SceneObject.SetActive(false);
         botPicks++;
         actionsInThisTurn++;
-        if (food.TypeFood == TypeFood.Bomb)
+        // The player's route by kind, without the flights: what flies off the board is gone at once, and an ordinary
+        // food goes straight into the pot the belt would give it to, or onto the belt.
+        switch (TakeRoute(food, line, out int slot))
         {
-            line.TakeBoom();
-            line.count++;
-            line.CheckActiveBoom();
-            Destroy(food.SceneObject);
-        }
-        else if (food.TypeFood == TypeFood.Special)
-        {
-            line.count++;
-            line.CheckActiveBoom();
-            Destroy(food.SceneObject);
-        }
-        else if (game.CheckFoodShipper(food) is var slot && slot >= 0)
-        {
-            game.CheckCompleteOrderShipper(slot);
-            Destroy(food.SceneObject);
-        }
-        else
-        {
-            var rider = CreateFoodInConveyor(food);
-            if (conveyor.AddFoodToPotInstant(rider)) Destroy(rider.SceneObject);
-            else
-            {
-                rider.SceneObject.SetActive(false);
-                conveyor.AddFoodInstant(rider);
-            }
-            conveyor.CheckValue();
+            case FoodRoute.Bomb:
+            case FoodRoute.Special:
+                Destroy(food.SceneObject);
+                break;
+            case FoodRoute.Courier:
+                game.CheckCompleteOrderShipper(slot);
+                Destroy(food.SceneObject);
+                break;
+            default:
+                var rider = CreateFoodInConveyor(food);
+                if (conveyor.AddFoodToPotInstant(rider)) Destroy(rider.SceneObject);
+                else
+                {
+                    rider.SceneObject.SetActive(false);
+                    conveyor.AddFoodInstant(rider);
+                }
+                conveyor.CheckValue();
+                break;
         }
 
         plate.food.RemoveAt(0);
-        if (plate.food.Count > 0) return;
-        plate.SceneObject.SetActive(false);
-        if (plate.IsKey())
-        {
-            plate.keyId = 0;
-            conveyor.HideLockMechanic();
-        }
-        line.plates.Remove(plate);
-        Destroy(plate.SceneObject);
-        if (line.plates.Count > 0) line.plates[0].ShowFood();
+        if (plate.food.Count == 0) RemovePlate(line, plate, PlateExit.Instant);
     }
 
     /// <summary>One instant pass: up to <paramref name="maxSteps"/> steps while the level is in play (a level not
@@ -294,7 +279,7 @@ public partial class PickupManager
     {
         stuck = false;
         if (_gameManager is not { } game || Conveyor is not { } conveyor) return 0;
-        if (game.state == GameManager.GamePlayState.None) game.state = GameManager.GamePlayState.GamePlay;
+        if (game.state == GameManager.GamePlayState.None) game.SetState(GameManager.GamePlayState.GamePlay, "bot play");
         int steps = 0;
         while (steps < maxSteps && game.state == GameManager.GamePlayState.GamePlay)
         {
@@ -371,7 +356,7 @@ public partial class PickupManager
         if (_gameManager is not { } game || Conveyor is not { } conveyor) return false;
         int orders = game.CurrentOrder(), onLines = FoodsOnLines(), onBelt = conveyor.FoodOnConveyor;
         conveyor.ReviveInstant();
-        game.state = GameManager.GamePlayState.GamePlay;
+        game.SetState(GameManager.GamePlayState.GamePlay, "bot revive");
         conveyor.CheckWinGame();
         return IsWon || game.CurrentOrder() != orders || FoodsOnLines() != onLines || conveyor.FoodOnConveyor != onBelt;
     }
@@ -415,7 +400,7 @@ public partial class PickupManager
             waitNextLevel = true;
             if (_gameManager is { } game && LevelNumber <= game.MaxLevel)
             {
-                game.state = GameManager.GamePlayState.None;
+                game.SetState(GameManager.GamePlayState.None, "bot waits for the next level");
                 Tween.DelayedCall(0.5f, this, static p => p.NextLevelAuto());
             }
             return;
@@ -456,7 +441,7 @@ public partial class PickupManager
 
     private void StartLoopRoutine()
     {
-        if (_gameManager is { } game) game.state = GameManager.GamePlayState.GamePlay;
+        _gameManager?.SetState(GameManager.GamePlayState.GamePlay, "bot loop");
         StopLoopRoutine();
         Time.TimeScale = LoopTimeScale;
         Time.FixedDeltaTime = LoopFixedStep;

@@ -7,7 +7,8 @@ using Engine.Tweening;
 
 namespace SimmerLine;
 
-// Collection at the pots' take points and the flights of riders into the pots.
+// The belt's part of a tap's road: collection at the pots' take points, the flights into the pots, the landings,
+// the delivered orders and the win.
 public partial class ConveyorManager
 {
     /// <summary>Seconds a rider flies into a pot.</summary>
@@ -16,36 +17,29 @@ public partial class ConveyorManager
     /// <summary>Seconds a collect effect lives.</summary>
     public const float CollectEffectSeconds = 2f;
 
-    // Every frame in play: each pot that needs food takes the riders within reach of its take point that its current
-    // order still wants; when no pot needs food the level is won.
+    // Every frame in play: each pot takes the riders within reach of its take point that it wants (the same rule the
+    // test bot's instant play uses); when no pot needs food the level is won.
     private void CheckFood()
     {
         if (Picks is { } picks && (picks.GetPickRequire() || picks.GetPickUnit())) return;
         if (GameDataOverlay.AutoExport) return;
-        ReleaseLostKeys();
-        bool anyNeeds = false;
+        ReleaseLostKeys(LostKeySeconds);
         for (int p = 0; p < slotPots.Length; p++)
         {
             var pot = slotPots[p];
-            if (pot.IsEnough()) continue;
-            if (pot.IsLock())
-            {
-                if (!WaitsForKeyOnBoard(pot)) anyNeeds = true;
-                continue;
-            }
-            anyNeeds = true;
+            if (pot.IsEnough() || pot.IsLock()) continue;
             for (int i = foods.Count - 1; i >= 0; i--)
             {
                 var rider = foods[i];
                 if (!rider.IsAlive || rider.current is not { } food) continue;
-                if (!Reaches(rider, pot.triggerTakeFood) || !pot.IsAbleToFill(food.foodId)) continue;
+                if (!Reaches(rider, pot.triggerTakeFood) || !pot.Takes(food.foodId)) continue;
                 pot.PreFill();
                 Collect(rider, pot);
                 foods.RemoveAt(i);
                 SetValueSlider();
             }
         }
-        if (!anyNeeds) WinGame();
+        if (!AnyPotNeedsFood()) WinGame();
     }
 
     /// <summary>Whether <paramref name="rider"/> is at the take point <paramref name="trigger"/>: within
@@ -136,6 +130,67 @@ public partial class ConveyorManager
         }
         SetLayerDefault(rider.SceneObject);
         rider.canMove = false;
+    }
+
+    /// <summary>A pot's order has been delivered (its bubble reached the order display, or at once in the test bot's
+    /// instant play): every pot's order lock and the locked belt section count down, and the level run reports the
+    /// progress.</summary>
+    public void OrderDone()
+    {
+        ChangeLockRequire();
+        ChangeLockLimitConveyorOrder();
+        _gameManager?.DoneOrder();
+    }
+
+    /// <summary>A finished order counts every pot's order lock down.</summary>
+    public void ChangeLockRequire()
+    {
+        foreach (var pot in slotPots) pot.ChangeLockRequire();
+    }
+
+    /// <summary>A finished order counts the locked belt section down; at 0 it opens and frees its places.</summary>
+    public void ChangeLockLimitConveyorOrder()
+    {
+        if (countOrderLimitConveyor <= 0) return;
+        countOrderLimitConveyor--;
+        conveyorFood?.ChangeRequireLock(countOrderLimitConveyor);
+        if (countOrderLimitConveyor == 0) countFoodLockedLimitConveyor = 0;
+    }
+
+    /// <summary>Orders still to be served, summed over the pots.</summary>
+    public int GetCountAllOrder()
+    {
+        int total = 0;
+        foreach (var pot in slotPots) total += pot.GetCountRequire();
+        return total;
+    }
+
+    /// <summary>The combo praise at <paramref name="pos"/>; a pot shows it when one of its orders is finished.</summary>
+    public void ShowCombo(Vector3 pos) => textCombo.OrNull()?.ShowText(pos);
+
+    /// <summary>Win: the state becomes Win and the in-level screen shows it.</summary>
+    public void WinGame()
+    {
+        if (_gameManager is null) return;
+        _gameManager.SetState(GameManager.GamePlayState.Win, "no pot needs food");
+        UiManager?.ShowWin();
+    }
+
+    /// <summary>The win rule of the test bot's instant play, the same as the belt's every frame: a key order whose key
+    /// is nowhere on the board opens (at once, as no key flight takes time there), then the level is won when no pot
+    /// needs food (each satisfied or waiting for a key still on the board), or there are no pots.</summary>
+    public void CheckWinGame()
+    {
+        ReleaseLostKeys(0f);
+        if (!AnyPotNeedsFood()) WinGame();
+    }
+
+    /// <summary>Some pot still needs food: it is not satisfied, and not waiting for a key that is still on the board.</summary>
+    public bool AnyPotNeedsFood()
+    {
+        foreach (var pot in slotPots)
+            if (!pot.IsEnough() && (!pot.IsLock() || !WaitsForKeyOnBoard(pot))) return true;
+        return false;
     }
 
     private static void SetLayerDefault(SceneObject root)

@@ -9,13 +9,14 @@ public partial class ConveyorManager
     /// <summary>Lists <paramref name="food"/> on the belt without placing or moving it.</summary>
     public void AddFoodInstant(FoodInConveyor food) => foods.Add(food);
 
-    /// <summary>Fills one unit of the first pot (belt order) that wants the rider's food at once; false when none does.</summary>
+    /// <summary>Fills one unit of the first pot (belt order) that takes the rider's food at once; false when none
+    /// does. The pot's choice is the belt's own rule (<see cref="SlotPot.Takes"/>).</summary>
     public bool AddFoodToPotInstant(FoodInConveyor food)
     {
         int id = food.FoodId;
         foreach (var pot in slotPots)
         {
-            if (pot.IsEnough() || pot.IsLock() || pot.GetCurrentRequireFoodId() != id) continue;
+            if (pot.IsEnough() || !pot.Takes(id)) continue;
             pot.FillFoodInstant();
             CheckWinGame();
             return true;
@@ -23,17 +24,16 @@ public partial class ConveyorManager
         return false;
     }
 
-    /// <summary>For the first pot (belt order) that wants the food of some listed rider: fills it at once, drops the
-    /// rider from the belt and checks the win; false when no pair exists.</summary>
+    /// <summary>For the first pot (belt order) that takes the food of some listed rider (first in list order): fills
+    /// it at once, drops the rider from the belt and checks the win; false when no pair exists.</summary>
     public bool CheckFoodCanAddToPotInstant()
     {
         foreach (var pot in slotPots)
         {
             if (pot.IsEnough() || pot.IsLock()) continue;
-            int id = pot.GetCurrentRequireFoodId();
             for (int i = 0; i < foods.Count; i++)
             {
-                if (foods[i].OrNull()?.current is not { } food || food.foodId != id) continue;
+                if (foods[i].OrNull()?.current is not { } food || !pot.Takes(food.foodId)) continue;
                 pot.FillFoodInstant();
                 foods.RemoveAt(i);
                 CheckWinGame();
@@ -76,17 +76,7 @@ public partial class ConveyorManager
                     Destroy(food.SceneObject);
                     counter--;
                 }
-                if (plate.food.Count == 0)
-                {
-                    // The plate's key is delivered at once, so its order is not left waiting for it.
-                    if (plate.IsKey())
-                    {
-                        plate.keyId = 0;
-                        HideLockMechanic();
-                    }
-                    line.plates.Remove(plate);
-                    Destroy(plate.SceneObject);
-                }
+                if (plate.food.Count == 0) picks.RemovePlate(line, plate, PickupManager.PlateExit.Instant);
             }
         }
     }

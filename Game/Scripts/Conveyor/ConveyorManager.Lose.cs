@@ -90,7 +90,7 @@ public partial class ConveyorManager
     public void LoseGame(GameManager.GamePlayState loseState)
     {
         if (_gameManager is null) return;
-        _gameManager.state = loseState;
+        _gameManager.SetState(loseState, loseState == GameManager.GamePlayState.LoseByStuck ? "only frozen lines left" : "the belt is full of unwanted food");
         int index = 0;
         for (int pass = 0; pass < 3; pass++)
             for (int i = 0; i < foods.Count; i++)
@@ -139,7 +139,7 @@ public partial class ConveyorManager
     private void ResumeAfterRevive(bool oweEasyOrders)
     {
         if (_gameManager is not { } game) return;
-        game.state = GameManager.GamePlayState.GamePlay;
+        game.SetState(GameManager.GamePlayState.GamePlay, "revive");
         ChangeSpeed(1f);
         if (oweEasyOrders) game.countReviveOrder += ReviveTesting == 2 ? 4 : 2;
     }

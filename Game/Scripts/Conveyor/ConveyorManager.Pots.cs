@@ -4,7 +4,7 @@ using Engine.Core;
 
 namespace SimmerLine;
 
-// What the belt answers about its pots, the locks it relays and the win rule.
+// What the belt answers about its pots, the locks it relays and the keys it waits for.
 public partial class ConveyorManager
 {
     /// <summary>One (food id, remaining amount) record for each pot in belt order that shows a current order.</summary>
@@ -33,14 +33,6 @@ public partial class ConveyorManager
         int n = 0;
         foreach (var pot in slotPots) if (pot.GetCurrentRequireCount() > 0) n++;
         return n;
-    }
-
-    /// <summary>Orders still to be served, summed over the pots.</summary>
-    public int GetCountAllOrder()
-    {
-        int total = 0;
-        foreach (var pot in slotPots) total += pot.GetCountRequire();
-        return total;
     }
 
     public int GetMaxIdPot() => slotPots.Length - 1;
@@ -77,26 +69,9 @@ public partial class ConveyorManager
         foreach (var pot in slotPots) pot.HideLock();
     }
 
-    /// <summary>A finished order counts every pot's order lock down.</summary>
-    public void ChangeLockRequire()
-    {
-        foreach (var pot in slotPots) pot.ChangeLockRequire();
-    }
-
-    /// <summary>A finished order counts the locked belt section down; at 0 it opens and frees its places.</summary>
-    public void ChangeLockLimitConveyorOrder()
-    {
-        if (countOrderLimitConveyor <= 0) return;
-        countOrderLimitConveyor--;
-        conveyorFood?.ChangeRequireLock(countOrderLimitConveyor);
-        if (countOrderLimitConveyor == 0) countFoodLockedLimitConveyor = 0;
-    }
-
     public void ShowLayerPot() => conveyorFood?.PlayScale();
 
     public void HideLayerPot() => conveyorFood?.StopScale();
-
-    public void ShowCombo(Vector3 pos) => textCombo.OrNull()?.ShowText(pos);
 
     /// <summary>The first pot in belt order with at least three orders still to serve, or null.</summary>
     public SlotPot? GetSlotPotRequire()
@@ -119,21 +94,6 @@ public partial class ConveyorManager
         return false;
     }
 
-    /// <summary>Win: the state becomes Win and the in-level screen shows it.</summary>
-    public void WinGame()
-    {
-        if (_gameManager is null) return;
-        _gameManager.state = GameManager.GamePlayState.Win;
-        UiManager?.ShowWin();
-    }
-
-    /// <summary>Wins when no pot needs food any more (each satisfied or waiting for a key), or there are no pots.</summary>
-    public void CheckWinGame()
-    {
-        foreach (var pot in slotPots)
-            if (!pot.IsEnough() && !pot.IsLock()) return;
-        WinGame();
-    }
 
     /// <summary>Seconds a waiting key may be missing from the board (a key flies 0.75 s to its pot) before its order
     /// opens.</summary>
@@ -143,8 +103,8 @@ public partial class ConveyorManager
 
     // A key order whose key is nowhere on the board (no plate carries it and no key flight is due) would wait forever
     // and let the level be won with that order unserved: while its key is missing the pot counts as needing food,
-    // and after a key flight's time the order opens.
-    private void ReleaseLostKeys()
+    // and after a key flight's time (graceSeconds) the order opens.
+    private void ReleaseLostKeys(float graceSeconds)
     {
         bool missing = false;
         foreach (var pot in slotPots)
@@ -159,7 +119,7 @@ public partial class ConveyorManager
         }
         float now = Engine.Timing.Time.GameTime;
         if (_keyMissingSince < 0f) _keyMissingSince = now;
-        if (now - _keyMissingSince < LostKeySeconds) return;
+        if (now - _keyMissingSince < graceSeconds) return;
         _keyMissingSince = -1f;
         foreach (var pot in slotPots)
         {

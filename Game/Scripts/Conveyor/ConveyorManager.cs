@@ -124,7 +124,10 @@ public partial class ConveyorManager : Component
 
     public GameManager? GameManager => _gameManager;
 
-    private PickupManager? Picks => _gameManager?.pickupManager;
+    // The pick road beside the belt, handed over with the level run at each build.
+    private PickupManager? _picks;
+
+    private PickupManager? Picks => _picks;
 
     private ILoadingCanvas? LoadingCanvas => loadingCanvas ??= BoardServices.Global<ILoadingCanvas>();
 
@@ -143,6 +146,7 @@ public partial class ConveyorManager : Component
     public void Init(GameManager gameManager, int indexBG)
     {
         _gameManager = gameManager;
+        _picks = gameManager.pickupManager;
         var level = gameManager.LevelData;
         if (level is null) return;
         var templates = indexBG >= 9 ? SplineGray : SplineBrown;
@@ -194,7 +198,7 @@ public partial class ConveyorManager : Component
         }
 
         initDone = true;
-        gameManager.state = GameManager.GamePlayState.GamePlay;
+        gameManager.SetState(GameManager.GamePlayState.GamePlay, "board built");
     }
 
     // The pots in hierarchy order, rotated to start at the first one past the locked section's start. A template

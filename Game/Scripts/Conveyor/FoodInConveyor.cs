@@ -47,7 +47,10 @@ public class FoodInConveyor : Component
     internal SlotPot? flightPot;
     internal FlightKind flightKind;
 
-    private ConveyorManager? Conveyor => _gameManager?.conveyorManager;
+    // The belt the rider travels on, taken once at set-up; the frame loops ask it for every step.
+    private ConveyorManager? _belt;
+
+    private ConveyorManager? Conveyor => _belt;
 
     /// <summary>The carried food's id, or -1 without one.</summary>
     public int FoodId => current?.foodId ?? -1;
@@ -57,10 +60,11 @@ public class FoodInConveyor : Component
     public void SetUp(Food food, Vector3 pos, Quaternion rot, float startPosition, GameManager? manager)
     {
         _gameManager = manager;
+        _belt = manager?.conveyorManager;
         targetVelocity = 0f;
         addCount = kAddCount++;
         Transform.SetPositionAndRotation(pos, rot);
-        float scale = manager?.conveyorManager?.GetScaleConveyor() ?? 1f;
+        float scale = _belt?.GetScaleConveyor() ?? 1f;
         Transform.LocalScale = new Vector3(1.5f * scale);
         current = food;
         food.Transform.SetParent(Transform, true);

@@ -71,7 +71,7 @@ public partial class GameManager
     /// <summary>The courier timed out: the level is lost with the courier's revive offer.</summary>
     public void ShowFailShiper()
     {
-        state = GamePlayState.Lose;
+        SetState(GamePlayState.Lose, "the courier timed out");
         conveyorManager?.ChangeSpeed(0f);
         UiManager?.ShowRevive(ShipperReviveKind);
     }
@@ -88,7 +88,7 @@ public partial class GameManager
             FeedCourier(courier, lines, pickupManager);
             foreach (var line in lines) CloseUp(line);
         }
-        state = GamePlayState.GamePlay;
+        SetState(GamePlayState.GamePlay, "courier revive");
         conveyorManager?.ChangeSpeed(1f);
     }
 
@@ -136,11 +136,7 @@ public partial class GameManager
                 line.UpdatePosition(1f);
                 continue;
             }
-            if (plate.IsKey() && conveyorManager is { } conveyor) plate.HideKey(conveyor.GetPosBubbleLock(), conveyor.HideLockMechanic);
-            line.plates.RemoveAt(i);
-            Destroy(plate.SceneObject, 0.1f);
-            if (line.plates.Count > 0) line.plates[0].ShowFood();
-            line.UpdatePosition(false);
+            pickupManager?.RemovePlate(line, plate, PickupManager.PlateExit.Vanish);
         }
     }
 

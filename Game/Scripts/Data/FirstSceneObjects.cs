@@ -11,8 +11,8 @@ namespace SimmerLine;
 
 /// <summary>Builds the objects of the first scene that live for the whole run: the analytics readiness, the
 /// start-up object with the profile services, the ad-placement controller and the ad service, the analytics builders, the
-/// attribution wrapper, the remote config and the reminder scheduler. Call <see cref="Create"/> from the first
-/// scene's builder; every object keeps itself across scene loads and removes itself when a copy already lives.</summary>
+/// attribution wrapper, the remote config, the reminder scheduler, the live events and, in developer mode, the tester
+/// tools. Call <see cref="Create"/> from the first scene's builder; every object keeps itself across scene loads and removes itself when a copy already lives.</summary>
 public static class FirstSceneObjects
 {
     /// <summary>Resource folder of the remote values handled in bulk.</summary>
@@ -24,7 +24,11 @@ public static class FirstSceneObjects
     /// <summary>Resource folder of the designers' ad-policy records, in segment order by file name.</summary>
     public const string SegmentationFolder = "UserSegmentation";
 
-    public static void Create()
+    public static void Create() => Create(coverOverlay: false);
+
+    /// <summary>Builds the objects; with <paramref name="coverOverlay"/> the loading overlay starts covering the
+    /// screen (the first scene's look until the start-up route brings the next scene).</summary>
+    public static void Create(bool coverOverlay)
     {
         using (ObjectBuild.Begin())
         {
@@ -48,15 +52,14 @@ public static class FirstSceneObjects
 
             new SceneObject("NotificationController").AddComponent<NotificationControllerAndroid>();
 
-            var overlay = LoadingCanvas.Create();
+            var overlay = LoadingCanvas.Create(coverOverlay);
             var events = SimmerLine.Scenes.EventScreens.Create();
             if (overlay is LoadingCanvas canvas) canvas.eventController = events;
             CurrencyBar.Create();
             SimmerLine.Monetization.IAPControl.Create();
 
-            // The hidden developer tools: the cheat overlay on F1 and the level tool on F2, so one key opens one panel.
-            new SceneObject(nameof(GameDataOverlay)).AddComponent<GameDataOverlay>();
-            new SceneObject(nameof(CreateLevelCRV)).AddComponent<CreateLevelCRV>().toggleKey = Engine.Input.Key.F2;
+            // The tester tools exist only in developer mode; a player's game has none of them.
+            DeveloperTools.Build(overlay as LoadingCanvas);
         }
     }
 

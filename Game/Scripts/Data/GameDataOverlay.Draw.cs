@@ -102,11 +102,36 @@ public partial class GameDataOverlay
         if (Button("Export Level Data", ButtonWidth)) ExportLevelData();
         if (Button("Force Save Now", ButtonWidth)) ForceSave();
         GuiLayout.EndHorizontal();
+        DrawSamples();
         if (_data is not null) NameButtonUserType = _data.GetTypeUser().ToString();
         GuiLayout.BeginHorizontal();
         if (Button(NameButtonUserType, ButtonWidth)) CycleUserType();
         if (Button("Close", ButtonWidth)) visible = false;
         GuiLayout.EndHorizontal();
+    }
+
+    // One button per registered sample scene, two to a row after the label; a press opens the sample.
+    private void DrawSamples()
+    {
+        var samples = DeveloperMode.Samples;
+        for (int i = 0; i < samples.Count; i += SamplesPerRow)
+        {
+            GuiLayout.BeginHorizontal();
+            if (i == 0) GuiLayout.Label("Samples:", _style, FieldWidth);
+            else GuiLayout.Space(FieldWidth);
+            for (int j = i; j < samples.Count && j < i + SamplesPerRow; j++)
+                if (Button(samples[j], ButtonWidth)) OpenSample(samples[j]);
+            GuiLayout.EndHorizontal();
+        }
+    }
+
+    private const int SamplesPerRow = 2;
+
+    /// <summary>Closes the panel and opens the sample scene <paramref name="name"/>.</summary>
+    public void OpenSample(string name)
+    {
+        visible = false;
+        DeveloperMode.OpenSample(name);
     }
 
     private bool Button(string text, float width = 0f) => GuiLayout.Button(text, _styleButton, width);

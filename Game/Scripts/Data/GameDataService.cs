@@ -12,7 +12,7 @@ using SimmerLine.Signals;
 namespace SimmerLine.Services;
 
 /// <summary>Holds the live profile and owns every change to it. A run of changes is written once, 0.25 s of real
-/// time after its first change; <see cref="SaveNow"/> writes at once.</summary>
+/// time after its first change; <see cref="SaveNow"/> writes at once and drops the delayed save.</summary>
 public sealed class GameDataService : IGameDataService
 {
     /// <summary>Seconds of real time between the first unsaved change and its save.</summary>
@@ -223,7 +223,20 @@ public sealed class GameDataService : IGameDataService
         SaveDebounced();
     }
 
-    public void SaveNow() => GameStorage.Save(State, _time);
+    /// <summary>Writes the profile at once. A delayed save still waiting is dropped: this write already holds its
+    /// changes, so one claim of a reward is one write of the file.</summary>
+    public void SaveNow()
+    {
+        CancelPendingSave();
+        GameStorage.Save(State, _time);
+    }
+
+    private void CancelPendingSave()
+    {
+        if (_saveDebounceCrt is null) return;
+        if (_runner.IsAlive) _runner.StopRoutine(_saveDebounceCrt);
+        _saveDebounceCrt = null;
+    }
 
     public void SaveDebounced()
     {

@@ -8,8 +8,8 @@ using SimmerLine.Data.Model;
 
 namespace SimmerLine.Data.Storage;
 
-/// <summary>Keeps the profile in the preference store under a main key, a backup and a transient copy, written
-/// in an order that survives a crash between any two steps. A text that cannot be read is never thrown away: it
+/// <summary>Keeps the profile in the preference store under a main key and a backup (the transient key of older
+/// saves is only ever deleted), written with one atomic write of the preferences file. A text that cannot be read is never thrown away: it
 /// is kept under its key + <see cref="UnreadableSuffix"/> before anything is saved over it.</summary>
 public static class GameStorage
 {
@@ -21,17 +21,15 @@ public static class GameStorage
     /// <summary>Appended to a key to keep the unreadable text that was found under it.</summary>
     public const string UnreadableSuffix = "_UNREADABLE";
 
-    /// <summary>Stamps the profile with the time and the current schema, then writes it: temporary copy, main,
-    /// backup, flushing after each step.</summary>
+    /// <summary>Stamps the profile with the time and the current schema, then sets it under the main and the backup
+    /// key, drops a transient copy an older save may have left, and writes the preferences file once. The file is
+    /// replaced atomically, so a crash leaves either the previous file or this one, never a mix of the two.</summary>
     public static void Save(GameState state, ITimeProvider time)
     {
         state.lastSaveTickUtc = time.UtcNowTicks;
         state.schemaVersion = CURRENT_VERSION;
         string json = ToJson(state);
-        Preferences.SetString(TempKey, json);
-        Preferences.Save();
         Preferences.SetString(MainKey, json);
-        Preferences.Save();
         Preferences.SetString(BackupKey, json);
         Preferences.DeleteKey(TempKey);
         Preferences.Save();

@@ -4,7 +4,8 @@ using Engine.Maths;
 
 namespace SimmerLine;
 
-// The developer data panel of the level run: the order generator's working numbers for the current level.
+// The developer data panel of the level run: the order generator's working numbers for the current level. Its key
+// and its drawing run only through the developer tools' DataPanelHost.
 public partial class GameManager
 {
     /// <summary>The red of the next-cap rows.</summary>
@@ -47,13 +48,15 @@ public partial class GameManager
         _snapshotCapacity = Capacity;
     }
 
-    /// <summary>Flips <see cref="visible"/> on the toggle key.</summary>
-    protected override void OnUpdate()
+    /// <summary>Flips <see cref="visible"/> on the toggle key; run each frame by <see cref="DataPanelHost"/>, which
+    /// exists only in developer mode.</summary>
+    public void ReadPanelKey()
     {
         if (Input.GetKeyDown(toggleKey)) visible = !visible;
     }
 
-    protected override void OnGui()
+    /// <summary>Draws the panel while it is shown; run by <see cref="DataPanelHost"/>.</summary>
+    public void DrawDataPanel()
     {
         if (!visible) return;
         var saved = Gui.Matrix;

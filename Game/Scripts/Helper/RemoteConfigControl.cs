@@ -110,7 +110,7 @@ public sealed partial class RemoteConfigControl : Component, IRemoteConfig
     {
         if (instance != this) return;
         ServiceLocator.Global.TryGet(out data);
-        if (Preferences.GetInt(FirstSessionKey, 0) != 0) return;
+        if (Preferences.GetInt(FirstSessionKey, 0) != 0 || SceneRoute.SkipStartUpRoute) return;
         var global = ServiceLocator.Global;
         global.TryGet(out lifeService);
         global.TryGet(out loadingCanvas);
@@ -223,7 +223,7 @@ public sealed partial class RemoteConfigControl : Component, IRemoteConfig
             yield return null;
         }
         if (EnableLog)
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Loading finished. FetchFinished: {0}, Time: {1}", IsDataFetched, timer));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Loading finished. FetchFinished: {0}, Time: {1}", IsDataFetched, timer));
         lifeService?.TrySpendLifeForStart();
         Preferences.SetInt(FirstSessionKey, 1);
         SceneRoute.ThroughOverlay(loadingCanvas, OpenGame);

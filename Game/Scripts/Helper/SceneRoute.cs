@@ -9,6 +9,10 @@ public static class SceneRoute
     public const string MainMenu = "MainMenu";
     public const string GamePlay = "GamePlay";
 
+    /// <summary>True when the start-up route into the game (the first launch into play, later launches to the menu)
+    /// is left out: a run started with <c>--sample</c> opens that sample instead.</summary>
+    public static bool SkipStartUpRoute => DeveloperMode.SampleAtStart is not null;
+
     /// <summary>Starts loading <paramref name="sceneName"/>; a scene that is not in the build yet is logged and skipped.</summary>
     public static SceneLoadOperation? LoadAsync(string sceneName)
     {

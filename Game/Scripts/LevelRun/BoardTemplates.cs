@@ -17,7 +17,6 @@ public static class BoardTemplates
     public static readonly Prefab PickUpLine = new("PickUpLine", BuildLine);
     public static readonly Prefab Plate = new("Plate", BuildPlate);
     public static readonly Prefab Food = new("Food", static parent => new SceneObject("Food", parent).AddComponent<Food>().SceneObject);
-    public static readonly Prefab FoodInConveyor = new("Rider", BuildRider);
     public static readonly Prefab Conveyor = new("Conveyor", BuildConveyor);
     public static readonly Prefab Shipper = new("Shipper", static parent => new SceneObject("Shipper", parent).AddComponent<ShipperFeature>().SceneObject);
 
@@ -31,18 +30,6 @@ public static class BoardTemplates
         new SceneObject("Shadow", model.Transform);
         if (bomb) model.AddComponent<FoodBomb>();
         return model;
-    }
-
-    // A rider is tapped to choose it for the PickUnit booster: a trigger sphere (no contacts) under the click relay.
-    private static SceneObject BuildRider(Transform? parent)
-    {
-        var root = new SceneObject("Rider", parent);
-        var rider = root.AddComponent<FoodInConveyor>();
-        var tap = root.AddComponent<SphereCollider>();
-        tap.IsTrigger = true;
-        tap.Radius = 0.6f;
-        root.AddComponent<Clickable3D>().OnClick += rider.ChooseUnit;
-        return root;
     }
 
     private static SceneObject BuildLine(Transform? parent)

@@ -40,7 +40,10 @@ public partial class GameManager : Component
     public LevelDataContainer? levelDataContainer;
     public PickupManager? pickupManager;
     public ConveyorManager? conveyorManager;
-    public GamePlayState state;
+
+    /// <summary>The level's state, which every gameplay component reads; it changes only through
+    /// <see cref="SetState"/>.</summary>
+    public GamePlayState state { get; private set; }
 
     private LevelData? _cachedLevelData;
 
@@ -118,6 +121,35 @@ public partial class GameManager : Component
     }
 
     private static RemoteConfigVariable? RemoteValue(string role) => FirstSceneObjects.RemoteValue(role);
+
+    /// <summary>Moves the level to <paramref name="next"/>, logging the change and its <paramref name="reason"/>; a
+    /// move to the state it is already in changes and logs nothing.</summary>
+    public void SetState(GamePlayState next, string reason)
+    {
+        if (state == next) return;
+        if (LogStates) Log.Info("Level " + Text(LevelNumber) + ": " + StateName(state) + " -> " + StateName(next) + " (" + reason + ")", this);
+        state = next;
+    }
+
+    /// <summary>Whether state changes are logged; the command line's instant bot, which plays thousands of them,
+    /// turns it off.</summary>
+    public static bool LogStates = true;
+
+    static GameManager() => Engine.Core.StaticReset.Register(static () => LogStates = true);
+
+    // Member names without Enum.ToString's reflection.
+    private static string StateName(GamePlayState s) => s switch
+    {
+        GamePlayState.None => "None",
+        GamePlayState.GamePlay => "GamePlay",
+        GamePlayState.Pause => "Pause",
+        GamePlayState.Win => "Win",
+        GamePlayState.Lose => "Lose",
+        GamePlayState.LoseByTime => "LoseByTime",
+        GamePlayState.LoseByStuck => "LoseByStuck",
+        GamePlayState.WinGame => "WinGame",
+        _ => Text((int)s),
+    };
 
     /// <summary>The level record in play: the chosen one, else the library's level for the profile's level.</summary>
     public LevelData? LevelData
@@ -218,7 +250,7 @@ public partial class GameManager : Component
     /// moved on, the chosen record; then a new set-up.</summary>
     public void ResetLevel()
     {
-        state = GamePlayState.None;
+        SetState(GamePlayState.None, "level reset");
         pickupManager?.ResetLevel();
         conveyorManager?.ResetLevel();
         if (_cachedLevelData is null || _cachedLevelData.levelNumber != LevelNumber) _cachedLevelData = null;

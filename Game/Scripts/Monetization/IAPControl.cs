@@ -163,7 +163,7 @@ public sealed class IAPControl : Component, IStoreListener
     {
         if (_controller is null)
         {
-            Log.Info("RestorePurchases FAIL. Not initialized.");
+            Log.Warning("RestorePurchases FAIL. Not initialized.");
             return;
         }
         var platform = Application.Platform;
@@ -174,12 +174,13 @@ public sealed class IAPControl : Component, IStoreListener
                 + ". If no further messages, no purchases available to restore."));
             return;
         }
-        Log.Info("RestorePurchases FAIL. Not supported on this platform. Current = " + platform);
+        Log.Warning("RestorePurchases FAIL. Not supported on this platform. Current = " + platform);
     }
 
     public void OnInitialized(StoreController controller)
     {
-        Log.Warning("Initializing IAP!");
+        // The store is ready: news, not a fault.
+        Log.Info("Initializing IAP!");
         _controller = controller;
         // Purchases the store heard confirmed in an earlier run leave the ledger; the rest are delivered again next.
         PurchaseLedger.Forget(controller.IsPending);
@@ -187,11 +188,11 @@ public sealed class IAPControl : Component, IStoreListener
 
     public void OnInitializeFailed(InitializationFailureReason reason, string message)
     {
-        Log.Info("Billing failed to initialize!");
+        Log.Warning("Billing failed to initialize!");
         switch (reason)
         {
-            case InitializationFailureReason.PurchasingUnavailable: Log.Info("Billing disabled!"); break;
-            case InitializationFailureReason.NoProductsAvailable: Log.Info("No products available for purchase!"); break;
+            case InitializationFailureReason.PurchasingUnavailable: Log.Warning("Billing disabled!"); break;
+            case InitializationFailureReason.NoProductsAvailable: Log.Warning("No products available for purchase!"); break;
             case InitializationFailureReason.AppNotKnown: Log.Error("Is your App correctly uploaded on the relevant publisher console?"); break;
         }
     }

@@ -24,6 +24,12 @@ public partial class PickupManager
     private int _pickEpoch;
     private Tween _idleTimer;
 
+    /// <summary>False while a pick is in progress; otherwise whether the belt has room (a full belt shows "No Space!").</summary>
+    public bool CanPick() => !isPickUp && (Conveyor?.CanAdd() ?? false);
+
+    /// <summary>Free belt slots.</summary>
+    public int CountFoodCanAdd() => Conveyor?.CountFoodCanAdd() ?? 0;
+
     /// <summary>Single pick of <paramref name="plate"/>'s front food on <paramref name="line"/>.</summary>
     public void PickUp(PickUpLine line, Plate plate)
     {
@@ -36,37 +42,65 @@ public partial class PickupManager
 
         var food = plate.food[0];
         plate.food.RemoveAt(0);
-        if (food.TypeFood == TypeFood.Bomb)
+        switch (TakeRoute(food, line, out int slot))
         {
-            line.TakeBoom();
-            StartRoutine(AwaitCanMoveBomb(timeDelayMove1));
-            line.count++;
-            line.CheckActiveBoom();
-        }
-        else if (food.TypeFood == TypeFood.Special)
-        {
-            CollectSpecial(food);
-            StartRoutine(AwaitCanPickSpecial(timeDelayMove1));
-            line.count++;
-            line.CheckActiveBoom();
-        }
-        else if (_gameManager is not null && _gameManager.CheckFoodShipper(food) is var slot && slot >= 0)
-        {
-            CollectFoodLineInShipper(food, slot);
-            StartRoutine(AwaitCanPickShiper(timeDelayMove1));
-        }
-        else
-        {
-            var rider = SendToBelt(food);
-            Jump(food, 3f, timeJump1, true);
-            StartRoutine(AwaitCanMove(timeDelayMove1, timeJump1 - timeDelayMove1, rider, true));
+            case FoodRoute.Bomb:
+                StartRoutine(AwaitCanMoveBomb(timeDelayMove1));
+                break;
+            case FoodRoute.Special:
+                CollectSpecial(food);
+                StartRoutine(AwaitCanPickSpecial(timeDelayMove1));
+                break;
+            case FoodRoute.Courier:
+                CollectFoodLineInShipper(food, slot);
+                StartRoutine(AwaitCanPickShiper(timeDelayMove1));
+                break;
+            default:
+                var rider = SendToBelt(food);
+                Jump(food, 3f, timeJump1, true);
+                StartRoutine(AwaitCanMove(timeDelayMove1, timeJump1 - timeDelayMove1, rider, true));
+                break;
         }
 
         Tween.KillById(line.id);
         if (plate.food.Count > 0)
             Tween.Value(line, 0f, 1f, timeDelayMove1, static (l, v) => l.UpdatePosition(v)).SetId(line.id);
         else
-            EmptiedPlate(line, plate);
+            RemovePlate(line, plate, PlateExit.FlyOff);
+    }
+
+    /// <summary>Where a picked food goes, by kind.</summary>
+    public enum FoodRoute
+    {
+        /// <summary>A bomb: defused and dropped.</summary>
+        Bomb,
+
+        /// <summary>The special food: it flies to the order display.</summary>
+        Special,
+
+        /// <summary>An ordinary food the waiting courier takes (one unit of its order is reserved).</summary>
+        Courier,
+
+        /// <summary>An ordinary food: onto the belt.</summary>
+        Belt,
+    }
+
+    /// <summary>Where a single pick's <paramref name="food"/> from <paramref name="line"/> goes, the same for the
+    /// player's picks and the test bot's instant ones, with the line's part done here: a bomb is defused, and a bomb
+    /// or the special food counts a pick on the line. A courier route has reserved its unit in
+    /// <paramref name="slot"/>.</summary>
+    public FoodRoute TakeRoute(Food food, PickUpLine line, out int slot)
+    {
+        slot = -1;
+        if (food.TypeFood is TypeFood.Bomb or TypeFood.Special)
+        {
+            if (food.TypeFood == TypeFood.Bomb) line.TakeBoom();
+            line.count++;
+            line.CheckActiveBoom();
+            return food.TypeFood == TypeFood.Bomb ? FoodRoute.Bomb : FoodRoute.Special;
+        }
+        if (_gameManager is not null && (slot = _gameManager.CheckFoodShipper(food)) >= 0) return FoodRoute.Courier;
+        return FoodRoute.Belt;
     }
 
     /// <summary>Multi-pick: up to <paramref name="count"/> foods of <paramref name="plate"/>, one every 40 ms, all
@@ -84,7 +118,7 @@ public partial class PickupManager
         isPickUp = true;
         Conveyor?.SetPickSpeed(PickSpeed);
         HideTutorialLevel1();
-        if (_gameManager is { state: GameManager.GamePlayState.None } manager) manager.state = GameManager.GamePlayState.GamePlay;
+        if (_gameManager is { state: GameManager.GamePlayState.None } manager) manager.SetState(GameManager.GamePlayState.GamePlay, "first pick");
     }
 
     private IEnumerator MultiPick(PickUpLine line, Plate plate, int count)
@@ -114,7 +148,7 @@ public partial class PickupManager
         Tween.KillById(line.id);
         if (!plate.IsAlive) yield break;
         if (plate.food.Count > 0) plate.UpdateSize(1f);
-        else EmptiedPlate(line, plate);
+        else RemovePlate(line, plate, PlateExit.FlyOff);
     }
 
     // An ordinary food becomes a pending rider at the belt's start.
@@ -150,16 +184,43 @@ public partial class PickupManager
         if (single) CheckShowShiper();
     }
 
-    /// <summary>The plate flies off and is destroyed; its key goes to the lock bubble; the next plate shows its food
-    /// and the line moves up.</summary>
-    private void EmptiedPlate(PickUpLine line, Plate plate)
+    /// <summary>How an emptied plate leaves its line.</summary>
+    public enum PlateExit
+    {
+        /// <summary>It flies off the board (a pick, a booster).</summary>
+        FlyOff,
+
+        /// <summary>It vanishes where it stands (the courier's revive takes its foods at once).</summary>
+        Vanish,
+
+        /// <summary>The test bot's instant play: no animation at all; the key is delivered at once.</summary>
+        Instant,
+    }
+
+    /// <summary>An emptied plate leaves <paramref name="line"/>: its key goes to the lock bubble, the next plate shows
+    /// its food and the line moves up. Every path that empties a plate ends here, so they all keep the same rules;
+    /// only the look differs by <paramref name="exit"/>.</summary>
+    public void RemovePlate(PickUpLine line, Plate plate, PlateExit exit)
     {
         if (plate.IsKey() && Conveyor is { } conveyor)
-            plate.HideKey(conveyor.GetPosBubbleLock(), conveyor.HideLockMechanic);
-        Plate.FlyOff(plate.Transform).OnComplete(plate, static p => Destroy(p.SceneObject, 0.1f));
+        {
+            // The instant play has no key flight: the key arrives at once.
+            if (exit == PlateExit.Instant)
+            {
+                plate.keyId = 0;
+                conveyor.HideLockMechanic();
+            }
+            else plate.HideKey(conveyor.GetPosBubbleLock(), conveyor.HideLockMechanic);
+        }
+        if (exit == PlateExit.FlyOff) Plate.FlyOff(plate.Transform).OnComplete(plate, static p => Destroy(p.SceneObject, 0.1f));
+        else
+        {
+            plate.SceneObject.SetActive(false);
+            Destroy(plate.SceneObject, exit == PlateExit.Instant ? 0f : 0.1f);
+        }
         line.plates.Remove(plate);
         if (line.plates.Count > 0) line.plates[0].ShowFood();
-        line.UpdatePosition(false);
+        if (exit != PlateExit.Instant) line.UpdatePosition(false);
     }
 
     /// <summary>A rider for <paramref name="food"/> at the belt's start, named "[n]"; it does not move until its

@@ -26,7 +26,7 @@ public partial class PickupManager : Component
     /// <summary>Parent of every rider a pick creates; the component itself when none is set.</summary>
     public Transform? parentFood;
 
-    public Prefab foodInConveyorTemplate = BoardTemplates.FoodInConveyor;
+    public Prefab foodInConveyorTemplate = ConveyorTemplates.Rider;
 
     /// <summary>The rider counter: riders are named "[n]". Not reset between levels.</summary>
     public int id;
@@ -63,7 +63,10 @@ public partial class PickupManager : Component
 
     public GameManager? GameManager => _gameManager;
 
-    private ConveyorManager? Conveyor => _gameManager?.conveyorManager;
+    // The belt beside the lines, handed over with the level run at set-up.
+    private ConveyorManager? _conveyor;
+
+    private ConveyorManager? Conveyor => _conveyor;
 
     private LevelData? Level => _gameManager?.LevelData;
 
@@ -89,6 +92,7 @@ public partial class PickupManager : Component
     public void InitLine(GameManager gameManager, int theme)
     {
         _gameManager = gameManager;
+        _conveyor = gameManager.conveyorManager;
         var lines = Level?.Lines;
         if (lines is null) return;
         int n = lines.Length;
@@ -123,12 +127,6 @@ public partial class PickupManager : Component
         _pickEpoch++;
         _idleTimer.Kill();
     }
-
-    /// <summary>False while a pick is in progress; otherwise whether the belt has room (a full belt shows "No Space!").</summary>
-    public bool CanPick() => !isPickUp && (Conveyor?.CanAdd() ?? false);
-
-    /// <summary>Free belt slots.</summary>
-    public int CountFoodCanAdd() => Conveyor?.CountFoodCanAdd() ?? 0;
 
     /// <summary>The foods left on all plates of all lines.</summary>
     public int FoodsOnLines()

@@ -9,13 +9,14 @@ namespace SimmerLine;
 
 /// <summary>The settings: music, sound effects and vibration toggles, restore purchases, the version, and in a
 /// level quit and retry. Ten taps on the hidden control open the way into the developer overlay: the access-code
-/// popup until the right code was typed once, the overlay itself after that.</summary>
+/// popup until the right code was typed once (which turns developer mode on for this profile and builds the tester
+/// tools), the overlay itself after that.</summary>
 public sealed partial class PopupSetting : PopupBase
 {
     /// <summary>Taps on the hidden control before it opens anything.</summary>
     public const int CheatTaps = 10;
 
-    /// <summary>Preference: 1 once the access code was typed.</summary>
+    /// <summary>Preference: 1 once the access code was typed; the saved developer setting of <see cref="DeveloperMode"/>.</summary>
     public const string ShowCheatKey = "ShowCheat";
 
     public Button? buttonQuit;
@@ -106,7 +107,7 @@ public sealed partial class PopupSetting : PopupBase
             cheatInput?.SetValueWithoutNotify("");
             PopupShowCheat?.SetActive(true);
         }
-        else GameDataOverlay.visible = true;
+        else DeveloperTools.ShowOverlay();
     }
 
     /// <summary>Confirms the typed access code; a wrong one only hides the code popup.</summary>
@@ -117,9 +118,8 @@ public sealed partial class PopupSetting : PopupBase
         PopupShowCheat?.SetActive(false);
         string code = PopupConfig.Current.cheatAccessCode;
         if (string.IsNullOrEmpty(code) || !string.Equals(typed, code, System.StringComparison.Ordinal)) return;
-        Preferences.SetInt(ShowCheatKey, 1);
-        Preferences.Save();
-        GameDataOverlay.visible = true;
+        DeveloperMode.Unlock();
+        DeveloperTools.ShowOverlay();
     }
 
     private const int QuitVariant = PopupQuit.QuitId;

@@ -266,14 +266,15 @@ public sealed partial class WinPanel : Component
 
     private void GrantAndClose(int coins)
     {
+        // Every change of the claim first, then one write of the profile that holds them all.
         if (Data is { } data)
         {
             data.AddCoins(coins, "win_game", 1f, "win_game");
             data.AddLevels(1);
-            data.SaveNow();
         }
-        ClosePopup();
         if (ServiceLocator.Global.TryGet<ILifeService>(out var lives)) lives.OnLevelWin();
+        Data?.SaveNow();
+        ClosePopup();
     }
 
     private void NextLevelInPlace()

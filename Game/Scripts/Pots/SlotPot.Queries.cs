@@ -3,20 +3,6 @@ namespace SimmerLine;
 // What the belt, its boosters and the order generator ask a pot.
 public partial class SlotPot
 {
-    /// <summary>Satisfied: no order left to fill (none taken, or only its finished last order). A pot still locked by
-    /// orders is not satisfied: its orders wait for it to open.</summary>
-    public bool IsEnough()
-    {
-        if (countLockRequire > 0) return false;
-        return potRequires.Count == 0 || (potRequires.Count == 1 && potRequires[0].amount <= 0);
-    }
-
-    /// <summary>The current order waits for a key.</summary>
-    public bool IsLock() => potRequires.Count > 0 && potRequires[0].KeyId >= 1 && countLockRequire == 0;
-
-    /// <summary>The current order asks for <paramref name="foodId"/> and needs more than is already flying in.</summary>
-    public bool IsAbleToFill(int foodId) => potRequires.Count > 0 && potRequires[0].foodId == foodId && potRequires[0].amount - preFill > 0;
-
     /// <summary>The food the pot asks for, or -1 (no order, a finished last order, a key-locked current order).</summary>
     public int GetRequireFoodId()
     {
@@ -30,10 +16,6 @@ public partial class SlotPot
 
     /// <summary>The current order's remaining amount, or -1 for none.</summary>
     public int GetCurrentRequireCount() => potRequires.Count == 0 ? -1 : potRequires[0].amount;
-
-    /// <summary>The pot's orders not yet completed; 0 with no open order (locked by orders, or only its finished last
-    /// order).</summary>
-    public int GetCountRequire() => potRequires.Count == 0 || (potRequires.Count == 1 && potRequires[0].amount <= 0) ? 0 : countRequire;
 
     /// <summary>The amounts of the queued orders asking for <paramref name="foodId"/>, summed.</summary>
     public int GetRemainingAmountFor(int foodId)

@@ -75,7 +75,13 @@ public partial class SlotPot : Component
 
     private int BubbleCount => countBubble?.IntValue ?? 1;
 
-    private ConveyorManager? Conveyor => _gameManager?.conveyorManager;
+    // The belt that placed the pot and the pick road beside it, taken once at set-up.
+    private ConveyorManager? _belt;
+    private PickupManager? _picks;
+
+    private ConveyorManager? Belt => _belt;
+
+    private PickupManager? Picks => _picks;
 
     private IUIManager? UiManager => uiManager ??= BoardServices.Near<IUIManager>(this);
 
@@ -91,12 +97,14 @@ public partial class SlotPot : Component
     public void InitSlotPot(GameManager gameManager, float scale)
     {
         _gameManager = gameManager;
+        _belt = gameManager.conveyorManager;
+        _picks = gameManager.pickupManager;
         if (scale > 0f && scale <= 0.4f)
         {
             float uniform = Transform.LocalScale.X / scale * 0.4f;
             Transform.LocalScale = new Vector3(uniform);
         }
-        HotpotManager?.InitHotpot(id, gameManager.pickupManager, scale);
+        HotpotManager?.InitHotpot(id, _picks, scale);
         EnsureBubbles();
         _cachePositions.Clear();
         foreach (var bubble in bubbleRequires) _cachePositions.Add(bubble.Transform.LocalPosition);
@@ -105,8 +113,7 @@ public partial class SlotPot : Component
         potRequires.Clear();
         preFill = 0;
         var level = gameManager.LevelData;
-        var conveyor = gameManager.conveyorManager;
-        if (level is not null && conveyor is not null && lockRequirePot is not null && level.GetLockedIDPot(conveyor.GetMaxIdPot()) == id)
+        if (level is not null && _belt is not null && lockRequirePot is not null && level.GetLockedIDPot(_belt.GetMaxIdPot()) == id)
         {
             lockRequirePot.SceneObject.SetActive(true);
             countLockRequire = level.GetCountLockedIDPot();
@@ -180,24 +187,6 @@ public partial class SlotPot : Component
         if (index < bubbleRequires.Count && bubbleRequires[index].OrNull() is { } bubble) bubble.SceneObject.SetActive(on);
     }
 
-    // A follow-up order appended to the queue; none leaves it as it is.
-    private LineElementData? RequestFollowUp()
-    {
-        var next = _gameManager?.GetNextReuqire(id, countRequire, false, false, potRequires.Count);
-        if (next is not null) potRequires.Add(next);
-        return next;
-    }
-
-    public void PreFill() => preFill++;
-
-    public int GetPreFill() => preFill;
-
-    // A landing lowers the count of riders in flight; never below 0 (an order's finish resets it).
-    private void LandedOne()
-    {
-        if (preFill > 0) preFill--;
-    }
-
     /// <summary>A courier order was drawn from this pot.</summary>
     public void SetCountRequireShipper() => countRequire--;
 
@@ -223,9 +212,6 @@ public partial class SlotPot : Component
     /// <summary>The key the current order waits for, or 0.</summary>
     public int GetWaitingKeyId() => IsLock() ? potRequires[0].KeyId : 0;
 
-    /// <summary>Hands a landed rider to the pot simulation.</summary>
-    public void AddObjectToHotPot(FoodInConveyor obj) => HotpotManager?.AddObject(obj);
-
     /// <summary>Resets the pot simulation for the next level build.</summary>
     public void ResetLevel()
     {
@@ -235,19 +221,6 @@ public partial class SlotPot : Component
         preFill = 0;
         countLockRequire = 0;
     }
-
-    /// <summary>Where a landing food drops: the pot simulation's drop point spread over 0.5 along x and one of two
-    /// z offsets (0 or -0.5).</summary>
-    public Vector3 GetDropPosition()
-    {
-        var basePoint = HotpotManager?.PotDropFood?.Position ?? Transform.Position;
-        float r = SharedRandom.Range(-0.5f, 0.5f);
-        int s = SharedRandom.Range(-1, 1);
-        return basePoint + new Vector3(r * 0.5f, 0f, s * 0.5f);
-    }
-
-    /// <summary>The scale of food in this pot; 1 when the pot simulation sets none.</summary>
-    public float GetSizeFoodInPot() => HotpotManager is { ScaleFood: > 0f } h ? h.ScaleFood : 1f;
 
     /// <summary>Where a collected key flies: the icon of the first bubble.</summary>
     public Vector3 GetBubbleLockPosition() =>

@@ -74,6 +74,7 @@ public sealed class DevToolKeysTests : IDisposable
     {
         new SceneObject("Overlay").AddComponent<GameDataOverlay>();
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
+        game.SceneObject.AddComponent<DataPanelHost>();
         Steps(2);
 
         Tap(Key.F1);
@@ -88,7 +89,7 @@ public sealed class DevToolKeysTests : IDisposable
     [Fact]
     public void EscapeBeforeTheFirstPickWritesNothingAndAfterItWritesTheRecording()
     {
-        var overlay = (LoadingCanvas)LoadingCanvas.Create();
+        var overlay = PlayRecordingTests.RecordingOverlay();
         Steps(2);
         Tap(Key.Escape);
         Assert.False(Directory.Exists(Path.Combine(_root, PlayRecording.FolderName)));

@@ -35,7 +35,7 @@ public sealed class PlayRecordingTests
     public void APickAtTwelveAndAnOrderAtFifteenAndAHalfGiveStartAtZeroAndGetPointAtThreeAndAHalf()
     {
         using var host = TestHost.Start();
-        var overlay = (LoadingCanvas)LoadingCanvas.Create();
+        var overlay = RecordingOverlay();
         StepTo(host, 12f);
         overlay.RecordCurrentClick(EventRecord.None);
         StepTo(host, 15.5f);
@@ -73,7 +73,7 @@ public sealed class PlayRecordingTests
         DataFolder.Override = root;
         try
         {
-            var overlay = (LoadingCanvas)LoadingCanvas.Create();
+            var overlay = RecordingOverlay();
             Assert.Null(overlay.StopAndSaveRecording());
             Assert.False(Directory.Exists(Path.Combine(root, "CSV")));
 
@@ -113,7 +113,7 @@ public sealed class PlayRecordingTests
         DataFolder.Override = blocker;
         try
         {
-            var overlay = (LoadingCanvas)LoadingCanvas.Create();
+            var overlay = RecordingOverlay();
             overlay.RecordCurrentClick(EventRecord.GetPoint);
             Assert.Null(overlay.StopAndSaveRecording());
             Assert.Equal(2, overlay.RecordedClicks.Count);
@@ -122,6 +122,14 @@ public sealed class PlayRecordingTests
         {
             Directory.Delete(blocker, true);
         }
+    }
+
+    /// <summary>The loading overlay with the play recorder on, as developer mode builds it.</summary>
+    internal static LoadingCanvas RecordingOverlay()
+    {
+        var overlay = (LoadingCanvas)LoadingCanvas.Create();
+        overlay.SceneObject.AddComponent<PlayRecorderKey>();
+        return overlay;
     }
 
     // Quarter seconds are exact in binary, so the game time lands exactly on the target.

@@ -27,7 +27,7 @@ public sealed class FoodBombTests
         var rig = BoardRig.Start(host, Make(3, 20, [1], [1], 3, Line(Food(FoodIds.Bomb, 5), Food(1, 3))));
         var bomb = rig.Line(0).foodBoom!;
         bomb.activeBoom = true;
-        rig.Game.state = state;
+        rig.Game.SetState(state, "test");
 
         rig.Run(10f);
         Assert.Equal(5f, bomb.timeActive);

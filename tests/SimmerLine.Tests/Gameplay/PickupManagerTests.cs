@@ -82,7 +82,7 @@ public sealed class PickupManagerTests
     {
         using var host = TestHost.Start();
         var rig = BoardRig.Start(host, Make(3, 20, [1], [1], 3, Line(Food(1, 3))));
-        rig.Game.state = before;
+        rig.Game.SetState(before, "test");
         rig.Line(0).OnClick();
         Assert.Equal(after, rig.Game.state);
     }
@@ -172,7 +172,7 @@ public sealed class PickupManagerTests
         using var host = TestHost.Start();
         var rig = BoardRig.Start(host, Make(5, 20, [1], [1], 3, Line(Food(1, 3))));
         rig.Line(0).OnClick();
-        rig.Game.state = GameManager.GamePlayState.None;
+        rig.Game.SetState(GameManager.GamePlayState.None, "test");
         rig.Belt.ChangeSpeed(0f);
 
         rig.Run(0.5f);

@@ -28,6 +28,7 @@ public class LiveEventsTests
     public void The_first_scene_scans_at_start_and_again_a_second_after_the_overlay_starts()
     {
         using var host = TestHost.Start();
+        DeveloperMode.CommandLine = true; // the example event runs only for testers
         host.InFrame(FirstSceneObjects.Create);
         host.Step();
         var first = CoreEventHub.StatusRegistry;
@@ -38,6 +39,19 @@ public class LiveEventsTests
         Assert.Equal(EventStatus.Running, CoreEventHub.StatusRegistry!.GetStatus(EventScreens.ExampleEventId));
         // The battle pass waits for its unlock level.
         Assert.Equal(EventStatus.None, CoreEventHub.StatusRegistry.GetStatus("BattlePass"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_example_event_runs_only_in_developer_mode(bool dev)
+    {
+        using var host = TestHost.Start();
+        DeveloperMode.CommandLine = dev;
+        host.InFrame(FirstSceneObjects.Create);
+        host.Step();
+        Assert.Equal(dev ? EventStatus.Running : EventStatus.None, CoreEventHub.StatusRegistry!.GetStatus(EventScreens.ExampleEventId));
+        Assert.Equal(dev, Engine.Core.SceneObject.FindFirst<ExampleEventController>() is not null);
     }
 
     [Fact]

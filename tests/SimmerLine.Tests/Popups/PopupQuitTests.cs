@@ -73,7 +73,7 @@ public sealed class PopupQuitTests
             Line(Food(1, 3), Food(2, 3)), Line(Food(3, 3), Food(4, 3)), Line(Food(5, 3)));
         var rig = BoardRig.Start(host, level, game =>
         {
-            game.shipperFeature = ShipperTemplates.Shipper;
+            game.shipperFeature = SimmerLine.Tests.Gameplay.Shipper.ShipperTemplates.Shipper;
             var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
             camera.OrthographicSize = 10f;
         });

@@ -91,7 +91,7 @@ public sealed class LevelFlowTests
         Assert.Equal("0/" + rig.Game.CountRequire, screen.textProgress!.Value);
 
         long coins = rig.Services.Data.Coins;
-        rig.Game.state = GameManager.GamePlayState.Win;
+        rig.Game.SetState(GameManager.GamePlayState.Win, "test");
         screen.ShowWin();
         rig.Run(0.9f);
         Assert.False(screen.winPanel!.IsOpen);
@@ -114,7 +114,7 @@ public sealed class LevelFlowTests
         using var host = TestHost.Start();
         var (rig, screen) = Start(host, 3);
         int lives = rig.Services.Lives.CurrentLives;
-        rig.Game.state = GameManager.GamePlayState.Lose;
+        rig.Game.SetState(GameManager.GamePlayState.Lose, "test");
         screen.ShowRevive(1);
         screen.popupRevive!.GiveUp();
         var lose = screen.losePanel!;
@@ -138,7 +138,7 @@ public sealed class LevelFlowTests
         var data = rig.Services.Data;
         data.AddCoins(PopupRevive.ReviveCost, "test", 0f, "test");
         long coins = data.Coins;
-        rig.Game.state = GameManager.GamePlayState.Lose;
+        rig.Game.SetState(GameManager.GamePlayState.Lose, "test");
         screen.ShowRevive(1);
         screen.popupRevive!.ReviveByCoin();
         Assert.False(screen.popupRevive.IsOpen);
@@ -160,7 +160,7 @@ public sealed class LevelFlowTests
     {
         using var host = TestHost.Start();
         var (rig, screen) = Start(host, 3);
-        rig.Game.state = kind == 2 ? GameManager.GamePlayState.LoseByStuck : GameManager.GamePlayState.Lose;
+        rig.Game.SetState(kind == 2 ? GameManager.GamePlayState.LoseByStuck : GameManager.GamePlayState.Lose, "test");
         screen.viewAds = !paid;
         screen.ShowRevive(kind);
         Assert.True(screen.popupRevive!.IsOpen);
@@ -235,7 +235,7 @@ public sealed class LevelFlowTests
         using var host = TestHost.Start();
         var (rig, screen, ads, _, policy) = StartWithAds(host, 3);
         policy.CountLose = lossesBefore - 1;
-        rig.Game.state = GameManager.GamePlayState.Lose;
+        rig.Game.SetState(GameManager.GamePlayState.Lose, "test");
         screen.ShowLose(1);
         Assert.Equal(lossesBefore, policy.CountLose);
 
@@ -273,7 +273,7 @@ public sealed class LevelFlowTests
         var (rig, screen, _, bar, _) = StartWithAds(host, 3);
         var lives = rig.Services.Lives;
         while (lives.CurrentLives > 0) lives.TrySpendLifeForStart();
-        rig.Game.state = GameManager.GamePlayState.Lose;
+        rig.Game.SetState(GameManager.GamePlayState.Lose, "test");
         screen.ShowLose(1);
 
         screen.losePanel!.ReplayLevel();
@@ -290,7 +290,7 @@ public sealed class LevelFlowTests
         using var host = TestHost.Start();
         var (rig, screen) = Start(host, 3);
         int lives = rig.Services.Lives.CurrentLives;
-        rig.Game.state = GameManager.GamePlayState.Lose;
+        rig.Game.SetState(GameManager.GamePlayState.Lose, "test");
         screen.ShowLose(1);
         var lose = screen.losePanel!;
 

@@ -132,6 +132,7 @@ public sealed class LoadingCanvasTests
     {
         using var host = TestHost.Start();
         var overlay = Overlay();
+        overlay.SceneObject.AddComponent<PlayRecorderKey>();
         host.Steps(30);
         overlay.RecordCurrentClick(EventRecord.None);
         host.Steps(60);

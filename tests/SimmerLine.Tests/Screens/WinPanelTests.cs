@@ -232,6 +232,25 @@ public sealed class WinPanelTests
     private static Engine.Maths.Rect Bounds(Engine.Core.Transform t) => Engine.UI.RectTransformUtility.ScreenBounds(t.SceneObject.RectTransform!);
 
     [Fact]
+    public void OneTapOnClaimWritesTheSaveFileOnce()
+    {
+        var input = new Engine.Backends.ScriptedInputBackend();
+        using var host = TestHost.Start(input: input);
+        var rig = WinPanelRig.Start(host, 4, WinPanelRig.Segment(levelcdInter: 5));
+        long coins = rig.Services.Data.Coins;
+        rig.Win.ShowPanel(0, null);
+        host.Steps(60);
+        int saves = host.Store.SaveCount;
+
+        PointerTaps.Click(input, rig.Win.buttonClaim!.Transform);
+        host.Steps(90);
+
+        Assert.Equal(coins + 30, rig.Services.Data.Coins);
+        Assert.Equal(5, rig.Services.Data.Level);
+        Assert.Equal(saves + 1, host.Store.SaveCount);
+    }
+
+    [Fact]
     public void WithoutACoinBarTheCoinsAreAddedDirectly()
     {
         using var host = TestHost.Start();

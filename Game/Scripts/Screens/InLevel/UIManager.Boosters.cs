@@ -335,7 +335,7 @@ public sealed partial class UIManager
             Data?.SaveNow();
         }
         RefreshBooster((int)type);
-        game.state = GameManager.GamePlayState.GamePlay;
+        game.SetState(GameManager.GamePlayState.GamePlay, "booster mode ended");
         game.conveyorManager?.ChangeSpeed(1f);
         if (!spent) return;
         game.countRewardAds++;

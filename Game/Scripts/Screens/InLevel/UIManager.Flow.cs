@@ -20,7 +20,7 @@ public sealed partial class UIManager
     /// <inheritdoc/>
     public void ShowWinCheat()
     {
-        if (Game is { } game) game.state = GameManager.GamePlayState.Win;
+        Game?.SetState(GameManager.GamePlayState.Win, "forced win");
         StartRoutine(OpenWinPanel());
     }
 
@@ -42,7 +42,7 @@ public sealed partial class UIManager
     /// <inheritdoc/>
     public void ShowReviveCheat()
     {
-        if (Game is { } game) game.state = GameManager.GamePlayState.LoseByStuck;
+        Game?.SetState(GameManager.GamePlayState.LoseByStuck, "forced revive");
         popupRevive?.ShowPopup(4);
     }
 
@@ -75,7 +75,7 @@ public sealed partial class UIManager
     /// <inheritdoc/>
     public void ShowLoseCheat()
     {
-        if (Game is { } game) game.state = GameManager.GamePlayState.Lose;
+        Game?.SetState(GameManager.GamePlayState.Lose, "forced lose");
         losePanel?.ShowPanel(Game);
     }
 

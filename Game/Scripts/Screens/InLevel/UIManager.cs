@@ -261,7 +261,7 @@ public sealed partial class UIManager : Component, IUIManager
     public void PauseGame()
     {
         if (Game is not { } game) return;
-        game.state = GameManager.GamePlayState.None;
+        game.SetState(GameManager.GamePlayState.None, "paused");
         game.conveyorManager?.ChangeSpeed(0f);
     }
 
@@ -269,7 +269,7 @@ public sealed partial class UIManager : Component, IUIManager
     public void EndPauseGame()
     {
         if (Game is not { } game) return;
-        game.state = GameManager.GamePlayState.GamePlay;
+        game.SetState(GameManager.GamePlayState.GamePlay, "resumed");
         game.conveyorManager?.ChangeSpeed(-1f);
     }
 

@@ -9,9 +9,12 @@ namespace SimmerLine;
 
 public sealed partial class LoadingCanvas
 {
-    /// <summary>Builds the overlay (uncovered; the start-up flow covers it when it changes scenes) and returns it; when one
-    /// already lives the new copy removes itself and the live one is returned.</summary>
-    public static ILoadingCanvas Create()
+    /// <summary>Builds the overlay and returns it; when one already lives the new copy removes itself and the live one
+    /// is returned. It starts uncovered (the start-up flow covers it when it changes scenes), or with
+    /// <paramref name="covered"/> covering the screen with its bar empty: the first scene's look, so a run's first
+    /// frame is the overlay. A cover that nothing takes away is lifted by the safety net after
+    /// <see cref="StuckCoverSeconds"/>.</summary>
+    public static ILoadingCanvas Create(bool covered = false)
     {
         if (Orvex.ServiceLocator.Global.TryGet<ILoadingCanvas>(out var live)) return live;
         var root = ScreenStyle.Canvas(nameof(LoadingCanvas), 500);
@@ -50,9 +53,10 @@ public sealed partial class LoadingCanvas
         overlay.canvasGroup = group;
         overlay.loadingImage = fill;
         overlay.toastRoot = toasts.Transform;
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
+        group.Alpha = covered ? 1f : 0f;
+        group.BlocksRaycasts = covered;
         fill.FillAmount = 0f;
+        if (covered) overlay._coveredSince = Engine.Timing.Time.RealtimeSinceStartup;
         return overlay;
     }
 

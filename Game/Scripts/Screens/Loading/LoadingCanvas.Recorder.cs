@@ -1,17 +1,18 @@
 using System;
 using System.Collections.Generic;
-using Engine.Input;
 using Engine.Timing;
 using Platform.Clock;
 
 namespace SimmerLine;
 
-// The play recorder: a timed list of gameplay events from the first pick on, saved as a CSV file in the data
-// folder when the back key (escape) is pressed. Entries are never cleared, so every save holds the whole run.
+// The play recorder (developer mode only): a timed list of gameplay events from the first pick on, saved as a CSV
+// file in the data folder when the back key (escape) is pressed. Entries are never cleared, so every save holds the
+// whole run.
 public sealed partial class LoadingCanvas
 {
-    /// <summary>The key that saves the recording.</summary>
-    public Key recordSaveKey = Key.Escape;
+    /// <summary>Whether gameplay events are recorded: set while the developer tools' <see cref="PlayRecorderKey"/>
+    /// is on this object, so outside developer mode nothing is kept.</summary>
+    public bool recorderOn;
 
     private bool isRecording;
     private float timeStart;
@@ -26,6 +27,7 @@ public sealed partial class LoadingCanvas
     /// <inheritdoc/>
     public void RecordCurrentClick(EventRecord record)
     {
+        if (!recorderOn) return;
         if (!isRecording)
         {
             isRecording = true;
@@ -51,10 +53,5 @@ public sealed partial class LoadingCanvas
             // A developer aid: a device that cannot write there keeps playing.
             return null;
         }
-    }
-
-    private void CheckRecorderKey()
-    {
-        if (isRecording && Input.GetKeyDown(recordSaveKey)) StopAndSaveRecording();
     }
 }

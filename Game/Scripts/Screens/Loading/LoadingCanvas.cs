@@ -154,7 +154,6 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
 
     protected override void OnUpdate()
     {
-        CheckRecorderKey();
         // A cover whose work ended (the callback ran or the scene loaded) but that nobody uncovered would lock the
         // player out, for example a route to a scene that is not in the build.
         if (_coveredSince < 0 || Time.RealtimeSinceStartup - _coveredSince < StuckCoverSeconds) return;

@@ -94,12 +94,38 @@ public sealed class GameDataServiceTests
         }
         Assert.Equal(saves, host.Store.SaveCount);
         host.Steps(3, dt);
-        Assert.Equal(saves + 3, host.Store.SaveCount);
+        Assert.Equal(saves + 1, host.Store.SaveCount);
         Assert.Contains("\"coins\":10", Preferences.GetString(GameStorage.MainKey), StringComparison.Ordinal);
 
         rig.Data.AddCoins(1, "game_play", 0f, "");
         host.Steps(20, dt);
-        Assert.Equal(saves + 6, host.Store.SaveCount);
+        Assert.Equal(saves + 2, host.Store.SaveCount);
+    }
+
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(0.24)]
+    public void ASaveMadeNowTakesThePendingChangesAndDropsTheDelayedSave(double after)
+    {
+        using var host = TestHost.Start();
+        var rig = new ServiceRig();
+        host.Steps(30);
+        int saves = host.Store.SaveCount;
+
+        rig.Data.AddCoins(40, "win_game", 1f, "win_game");
+        rig.Data.AddLevels(1);
+        host.Step(0f, realDt: after);
+        rig.Data.SaveNow();
+        Assert.False(rig.Data.SavePending);
+        host.Step(0f, realDt: 1.0);
+
+        Assert.Equal(saves + 1, host.Store.SaveCount);
+        Assert.Contains("\"coins\":40", Preferences.GetString(GameStorage.MainKey), StringComparison.Ordinal);
+
+        // A change after the save asks for a delayed save of its own again.
+        rig.Data.AddCoins(1, "game_play", 0f, "");
+        host.Step(0f, realDt: 0.3);
+        Assert.Equal(saves + 2, host.Store.SaveCount);
     }
 
     [Fact]
@@ -111,7 +137,7 @@ public sealed class GameDataServiceTests
         int saves = host.Store.SaveCount;
         rig.Data.SetLevel(3);
         host.Step(0f, realDt: 0.3);
-        Assert.Equal(saves + 3, host.Store.SaveCount);
+        Assert.Equal(saves + 1, host.Store.SaveCount);
     }
 
     [Theory]

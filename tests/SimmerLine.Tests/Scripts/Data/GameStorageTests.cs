@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using Engine.Logging;
 using Engine.Storage;
 using SimmerLine.Core.Config;
@@ -109,7 +110,9 @@ public sealed class GameStorageTests
 
     public static IEnumerable<object[]> CrashPoints()
     {
-        // After step 3: new temp, old main and backup. After step 4: new main, old backup, temp still there.
+        // Files left by the three-write save of earlier versions, cut between its writes: after the first, a new
+        // temporary copy beside the old main and backup; after the second, a new main, the old backup, the temporary
+        // copy still there.
         yield return new object[] { "old", "old", "new", 100L };
         yield return new object[] { "new", "old", "new", 200L };
     }
@@ -134,12 +137,58 @@ public sealed class GameStorageTests
     }
 
     [Fact]
-    public void SaveWritesTempMainBackupWithAFlushAfterEachStep()
+    public void SaveSetsMainAndBackupAndWritesTheFileOnce()
     {
         using var host = TestHost.Start();
+        Preferences.SetString(GameStorage.TempKey, "left by an older save");
         int before = host.Store.SaveCount;
-        GameStorage.Save(new GameState(), Time);
-        Assert.Equal(before + 3, host.Store.SaveCount);
+        GameStorage.Save(new GameState { coins = 9 }, Time);
+        Assert.Equal(before + 1, host.Store.SaveCount);
+        Assert.Contains("\"coins\":9", Preferences.GetString(GameStorage.MainKey), StringComparison.Ordinal);
+        Assert.Equal(Preferences.GetString(GameStorage.MainKey), Preferences.GetString(GameStorage.BackupKey));
+        Assert.False(Preferences.HasKey(GameStorage.TempKey));
+    }
+
+    // Where a save can die on a real file: before the new file is complete (a half-written temporary file beside
+    // the old one), or while the keys are set but the file is not written yet (the process ends before the write).
+    [Theory]
+    [InlineData("half-written temporary file")]
+    [InlineData("keys set, file not written")]
+    public void ACrashDuringASaveLoadsThePreviousProfileFromTheFile(string crash)
+    {
+        using var host = TestHost.Start();
+        string folder = Path.Combine(Path.GetTempPath(), "simmerline-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string file = Path.Combine(folder, FilePreferenceStore.DefaultFileName);
+            Preferences.Use(new FilePreferenceStore(file));
+            GameStorage.Save(new GameState { coins = 100 }, Time);
+
+            if (crash.StartsWith("half", StringComparison.Ordinal))
+                File.WriteAllText(file + ".tmp", "{\"GAME_STATE_V1\":{\"kind\":\"string\",\"value\":\"{\\\"coi");
+            else
+            {
+                string newer = GameStorage.ToJson(new GameState { schemaVersion = 3, coins = 200 });
+                Preferences.SetString(GameStorage.MainKey, newer);
+                Preferences.SetString(GameStorage.BackupKey, newer);
+            }
+
+            Preferences.Use(new FilePreferenceStore(file));
+            var state = GameStorage.LoadOrCreate(new GameConfig(), Time);
+            Assert.Equal(100, state.coins);
+            Assert.Empty(host.Lines(LogLevel.Error));
+
+            // The next save goes through and replaces the stale temporary file.
+            GameStorage.Save(new GameState { coins = 300 }, Time);
+            Preferences.Use(new FilePreferenceStore(file));
+            Assert.Equal(300, GameStorage.LoadOrCreate(new GameConfig(), Time).coins);
+        }
+        finally
+        {
+            Preferences.Use(new MemoryPreferenceStore());
+            Directory.Delete(folder, true);
+        }
     }
 
     [Fact]

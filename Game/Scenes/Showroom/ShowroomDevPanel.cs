@@ -9,7 +9,7 @@ using Engine.Timing;
 namespace SimmerLine.Scenes;
 
 /// <summary>The showroom's developer panel, drawn with the immediate-mode GUI on the 1080 x 1920 reference and
-/// toggled by F1.</summary>
+/// toggled by F4 (F1 is the cheat overlay's, which developer mode also builds).</summary>
 public sealed class ShowroomDevPanel : Component
 {
     private bool _visible;
@@ -21,7 +21,7 @@ public sealed class ShowroomDevPanel : Component
 
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.F1)) _visible = !_visible;
+        if (Input.GetKeyDown(Key.F4)) _visible = !_visible;
     }
 
     protected override void OnGui()
@@ -36,7 +36,7 @@ public sealed class ShowroomDevPanel : Component
         _title ??= new GuiStyle { FontSize = 30, TextColor = new Color(1f, 0.92156863f, 0.015686275f), RichText = true };
 
         GuiLayout.BeginArea(new Rect(10, 330, 700, 760));
-        GuiLayout.Label("<b>Developer Panel</b> (F1)", _title);
+        GuiLayout.Label("<b>Developer Panel</b> (F4)", _title);
         if (GuiLayout.Button(_details ? "[-] Hide Data Info" : "[+] Show Data Info", _button)) _details = !_details;
         if (_details)
         {

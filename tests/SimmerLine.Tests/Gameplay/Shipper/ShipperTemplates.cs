@@ -4,11 +4,11 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 
-namespace SimmerLine;
+namespace SimmerLine.Tests.Gameplay.Shipper;
 
-/// <summary>A plain courier template wired the way <see cref="ShipperFeature"/> expects: a figure with its three
+/// <summary>The tests' plain courier template, wired the way <see cref="ShipperFeature"/> expects: a figure with its three
 /// skins and five animations, three order bubbles, the order group, the complete badge and the countdown bar with its
-/// three sprites. It carries no art; the scene's template replaces it.</summary>
+/// three sprites. It carries no art; the game itself uses the scene's template.</summary>
 public static class ShipperTemplates
 {
     public static readonly Prefab Shipper = new("Shipper", Build);

@@ -12,7 +12,7 @@ namespace SimmerLine.Scenes;
 
 /// <summary>The showroom's UI: a panel over the lower part of the screen with a title, a nine-slice background,
 /// buttons that press, a scroll list of 50 rows, a radial fill, rich text, a slider, a toggle and a text field;
-/// and the developer panel (immediate-mode GUI) that F1 toggles.</summary>
+/// and the developer panel (immediate-mode GUI) that F4 toggles.</summary>
 public static class ShowroomUi
 {
     private static readonly Color Cream = Color.FromBytes(0xFF, 0xF6, 0xE6);
