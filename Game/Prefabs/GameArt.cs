@@ -1,3 +1,6 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Resources;
 using SimmerLine.Data.Model;
 using SimmerLine.UI;
 
@@ -30,6 +33,8 @@ public static class GameArt
     public const string BrothBubble = "Board/Bubble";
     public const string Tick = "Board/Tick";
 
+    public const string MenuBackdrop = "Menu/Backdrop";
+
     public const string Revive = "Popups/Revive";
     public const string BuyLives = "Popups/BuyLives";
     public const string NoAds = "Popups/NoAds";
@@ -42,6 +47,19 @@ public static class GameArt
 
     /// <summary>The "New Feature!" picture of the bomb, which comes with its food rather than a mechanic entry.</summary>
     public const string BombFeature = "Mechanics/Bomb";
+
+    /// <summary>The largest size, in layout units, a picture is drawn at on the screens: sprites from
+    /// <see cref="Picture"/> are rasterized for it, so they stay sharp up to it.</summary>
+    public const float ScreenPictureSize = 320f;
+
+    /// <summary>A UI sprite of picture <paramref name="name"/> for drawing up to <paramref name="width"/> layout
+    /// units wide (its height follows the picture), shared until the engine resets.</summary>
+    public static Sprite Picture(string name, float width = ScreenPictureSize)
+    {
+        var natural = ArtLibrary.NaturalSize(name);
+        float height = natural.X > 0f && natural.Y > 0f ? width * natural.Y / natural.X : width;
+        return ArtLibrary.Sprite(name, new Vector2(width, height));
+    }
 
     /// <summary>What the booster does, as a picture.</summary>
     public static string Booster(BoosterType type) => type switch
