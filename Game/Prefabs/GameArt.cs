@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Resources;
@@ -60,6 +62,37 @@ public static class GameArt
         float height = natural.X > 0f && natural.Y > 0f ? width * natural.Y / natural.X : width;
         return ArtLibrary.Sprite(name, new Vector2(width, height));
     }
+
+    /// <summary>Rasterizes, on worker threads, the pictures the screens ask for at the sizes they ask for them, so the
+    /// first screens built do not pay for them one after the other. A picture missing from the list is still made when
+    /// asked for; one listed and never used costs only its pixels.</summary>
+    public static void PrepareScreens()
+    {
+        var sizes = new List<(string Name, int Width, int Height)>();
+        float scale = ArtLibrary.PixelScale;
+        void Add(string name, float width)
+        {
+            var natural = ArtLibrary.NaturalSize(name);
+            float height = natural.X > 0f && natural.Y > 0f ? width * natural.Y / natural.X : width;
+            sizes.Add((name, (int)MathF.Ceiling(width * scale), (int)MathF.Ceiling(height * scale)));
+        }
+        foreach (BoosterType type in Enum.GetValues<BoosterType>()) Add(Booster(type), 256f);
+        foreach (GiftType type in Enum.GetValues<GiftType>()) Add(Gift(type), 256f);
+        foreach (MechanicType type in Enum.GetValues<MechanicType>())
+            if (Mechanic(type) is { } mechanic) { Add(mechanic, ScreenPictureSize); Add(mechanic, 150f); }
+        for (int rank = 0; rank < 3; rank++) Add(CoinPack(rank, 3), 270f);
+        foreach (var (name, width) in ScreenSizes) Add(name, width);
+        ArtLibrary.Prepare(sizes);
+    }
+
+    // The other pictures of the screens with the width they are drawn for.
+    private static readonly (string Name, float Width)[] ScreenSizes =
+    [
+        (Lock, 256f), (Lock, 128f), (Gear, 128f), (Star, 256f), (Star, 64f), (Star, 160f), (StarEmpty, 160f), (Coin, 128f),
+        (Coin, 84f), (Coin, 70f), (Heart, 84f), (Heart, 240f), (Heart, 128f), (Plus, 96f), (Revive, 360f), (NoAds, 400f),
+        (NoAds, 270f), (GiftBox, ScreenPictureSize), (Booster(BoosterType.PickUnit), 150f), (Booster(BoosterType.PickRequire), 150f),
+        (MenuBackdrop, 1080f), (Steam, 128f), (Home, 128f), (Bag, 128f), (Trophy, 128f),
+    ];
 
     /// <summary>What the booster does, as a picture.</summary>
     public static string Booster(BoosterType type) => type switch

@@ -9,6 +9,8 @@ public static class BootScene
 {
     public static void Build(Scene scene)
     {
+        // The screens' pictures are rasterized side by side first, so the screens built next find them ready.
+        Prefabs.GameArt.PrepareScreens();
         // The services and persistent objects that live for the whole run come first.
         FirstSceneObjects.Create();
         ShowroomBuilder.Build();
