@@ -9,6 +9,8 @@ public static class BootScene
 {
     public static void Build(Scene scene)
     {
+        // The screens' pictures are rasterized side by side first, so the screens built next find them ready.
+        Prefabs.GameArt.PrepareScreens();
         FirstSceneObjects.Create(coverOverlay: true);
         if (DeveloperMode.SampleAtStart is { } sample)
             Engine.Tweening.Tween.DelayedCall(0f, sample, static name => DeveloperMode.OpenSample(name), ignoreTimeScale: true);

@@ -9,6 +9,8 @@ using SimmerLine.Audio;
 using SimmerLine.Data.Model;
 using SimmerLine.UI;
 
+using SimmerLine.Prefabs;
+
 namespace SimmerLine.Scenes;
 
 /// <summary>Builds the in-level screen of the "GamePlay" scene: the top HUD (level, order progress, speed toggle),
@@ -129,15 +131,12 @@ public static class InLevelScreen
         var container = ScreenStyle.Rect("Boosters", bottom.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(900, 270), new Vector2(0, 165));
         ScreenStyle.Paint(container, ScreenStyle.Round, new Color(0.54f, 0.31f, 0.17f, 0.9f));
         ui.uiBoosterContainer = container;
-        var icons = new[]
-        {
-            Sprite.Create(GeneratedTextures.Star(128), 100f),
-            ScreenStyle.Disc,
-            Sprite.Create(GeneratedTextures.Ring(128, 22f), 100f),
-        };
-        var tints = new[] { ScreenStyle.Gold, ScreenStyle.Broth, ScreenStyle.Leaf };
+        var catalog = BoosterCollection.LoadFromResources();
         for (int i = 0; i < UIManager.BoosterButtons; i++)
-            ui.uiboosters[i] = BuildBooster(container.Transform, ui, i, icons[i], tints[i]);
+        {
+            var icon = catalog?.GetIconBooster(i) ?? GameArt.Picture(GameArt.Booster((BoosterType)i), 256f);
+            ui.uiboosters[i] = BuildBooster(container.Transform, ui, i, icon, Color.White);
+        }
     }
 
     private static UIBooster BuildBooster(Transform parent, UIManager ui, int type, Sprite icon, Color tint)
@@ -199,8 +198,7 @@ public static class InLevelScreen
         // with a clear margin to both.
         var star = ScreenStyle.Rect("Star", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(220, 220), new Vector2(0, 240));
         var starImage = star.AddComponent<Image>();
-        starImage.Sprite = StarSprite;
-        starImage.Color = ScreenStyle.Gold;
+        starImage.Sprite = GameArt.Picture(GameArt.Star, 256f);
         starImage.RaycastTarget = false;
         win.Star = star;
         // Sparkles turn around the star while the panel is open; they go with the star when the progress shows. They
@@ -212,8 +210,8 @@ public static class InLevelScreen
             float size = i % 2 == 0 ? 52f : 34f;
             var spark = ScreenStyle.Rect("Spark", effect.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(MathF.Cos(angle) * SparkOrbit, MathF.Sin(angle) * SparkOrbit));
             var sparkImage = spark.AddComponent<Image>();
-            sparkImage.Sprite = StarSprite;
-            sparkImage.Color = i % 2 == 0 ? ScreenStyle.Gold : ScreenStyle.Broth;
+            sparkImage.Sprite = i % 2 == 0 ? GameArt.Picture(GameArt.Star, 64f) : BoardSpark;
+            sparkImage.Color = i % 2 == 0 ? Color.White : ScreenStyle.Gold;
             sparkImage.RaycastTarget = false;
         }
         win.Effect = effect;
@@ -250,21 +248,23 @@ public static class InLevelScreen
         var next = ScreenStyle.Rect("NextFeature", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(560, 300), new Vector2(0, 215));
         var title = ScreenStyle.Label(next.Transform, "Title", "New feature soon", 42, ScreenStyle.Wood);
         Place(title.SceneObject, new Vector2(0.5f, 1f), new Vector2(560, 56), new Vector2(0, -20));
-        var frame = ScreenStyle.Rect("Frame", next.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(190, 190), new Vector2(-90, -30));
+        // The frame's inside keeps the 4:3 of the feature pictures, so the vertical fill needs no aspect fitting.
+        var frame = ScreenStyle.Rect("Frame", next.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(288, 222), new Vector2(-110, -36));
         ScreenStyle.Paint(frame, ScreenStyle.Round, ScreenStyle.Sesame);
-        var locked = ScreenStyle.Fill("Locked", frame.Transform, 14f).AddComponent<Image>();
-        locked.Sprite = ScreenStyle.Disc;
-        locked.Color = new Color(0.55f, 0.45f, 0.38f, 1f);
+        var placeholder = GameArt.Picture(GameArt.Lock, 256f);
+        var locked = ScreenStyle.Fill("Locked", frame.Transform, 12f).AddComponent<Image>();
+        locked.Sprite = placeholder;
+        locked.Color = new Color(0.42f, 0.3f, 0.24f, 0.5f);
         locked.RaycastTarget = false;
-        var fill = ScreenStyle.Fill("Fill", frame.Transform, 14f).AddComponent<Image>();
-        fill.Sprite = ScreenStyle.Disc;
-        fill.Color = ScreenStyle.Gold;
+        var fill = ScreenStyle.Fill("Fill", frame.Transform, 12f).AddComponent<Image>();
+        fill.Sprite = placeholder;
+        fill.Color = Color.White;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Vertical;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
         var percent = ScreenStyle.Label(next.Transform, "Percent", "0%", 76, ScreenStyle.Broth);
-        Place(percent.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(220, 120), new Vector2(140, -30));
+        Place(percent.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(220, 120), new Vector2(150, -36));
         win.iconMechanic = fill;
         win.iconLockMechanic = locked;
         win.textPercent = percent;
@@ -275,18 +275,18 @@ public static class InLevelScreen
     private static PopupNewMechanic BuildNewMechanic(SceneObject root)
     {
         var holder = Holder(root.Transform, "NewMechanic");
-        var panel = ScreenStyle.Panel(holder.Transform, "Panel", "New Feature!", ScreenStyle.Broth, new Vector2(860, 860));
-        var frame = ScreenStyle.Rect("Icon", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(240, 240), new Vector2(0, 180));
+        var panel = ScreenStyle.Panel(holder.Transform, "Panel", "New Feature!", ScreenStyle.Broth, new Vector2(860, 1040));
+        var frame = ScreenStyle.Rect("Icon", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(560, 420), new Vector2(0, 170));
         ScreenStyle.Paint(frame, ScreenStyle.Round, ScreenStyle.Sesame);
-        var icon = ScreenStyle.Fill("Image", frame.Transform, 24f).AddComponent<Image>();
-        icon.Sprite = StarSprite;
-        icon.Color = ScreenStyle.Gold;
+        var icon = ScreenStyle.Fill("Image", frame.Transform, 20f).AddComponent<Image>();
+        icon.Sprite = GameArt.Picture(GameArt.GiftBox);
+        icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         var name = ScreenStyle.Label(panel.Transform, "Name", "", 64, ScreenStyle.Ink);
-        Place(name.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(760, 90), new Vector2(0, 10));
+        Place(name.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(760, 90), new Vector2(0, -105));
         var detail = ScreenStyle.Label(panel.Transform, "Detail", "", 44, ScreenStyle.Wood, bold: false);
         detail.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        Place(detail.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(720, 200), new Vector2(0, -140));
+        Place(detail.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(720, 170), new Vector2(0, -230));
         var ok = ScreenStyle.Button(panel.Transform, "OK", "OK", ScreenStyle.Leaf, new Vector2(0.5f, 0f), new Vector2(400, 130), new Vector2(0, 110), 60, out _);
         var popup = root.AddComponent<PopupNewMechanic>();
         popup._holder = holder;
@@ -325,32 +325,24 @@ public static class InLevelScreen
 
     private static void Gear(Transform button)
     {
-        var ring = ScreenStyle.Rect("Gear", button, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(64, 64), Vector2.Zero);
-        var image = ring.AddComponent<Image>();
-        image.Sprite = Sprite.Create(GeneratedTextures.Ring(64, 14f), 100f);
-        image.Color = ScreenStyle.Cream;
+        var gear = ScreenStyle.Rect("Gear", button, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(92, 92), Vector2.Zero);
+        var image = gear.AddComponent<Image>();
+        image.Sprite = GameArt.Picture(GameArt.Gear, 128f);
+        image.PreserveAspect = true;
         image.RaycastTarget = false;
-        for (int i = 0; i < 3; i++)
-        {
-            var bar = ScreenStyle.Rect("Tooth", ring.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(16, 84), Vector2.Zero);
-            bar.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 60f);
-            ScreenStyle.Paint(bar, ScreenStyle.Pill, ScreenStyle.Cream);
-            bar.Transform.SetSiblingIndex(0);
-        }
     }
 
     private static void CoinMark(Transform parent, Vector2 anchor, Vector2 position, float size)
     {
         var coin = ScreenStyle.Rect("Coin", parent, anchor, anchor, new Vector2(size, size), position);
         var coinImage = coin.AddComponent<Image>();
-        coinImage.Sprite = ScreenStyle.Disc;
-        coinImage.Color = ScreenStyle.Gold;
+        coinImage.Sprite = GameArt.Picture(GameArt.Coin, 128f);
+        coinImage.PreserveAspect = true;
         coinImage.RaycastTarget = false;
-        ScreenStyle.Label(coin.Transform, "Mark", "$", size * 0.58f, ScreenStyle.Wood);
     }
 
-    private static Sprite? _star;
-    private static Sprite StarSprite => _star is { } s && s.Texture.IsAlive ? s : _star = Sprite.Create(GeneratedTextures.Star(256), 100f);
+    // The four-pointed sparkle of the board's effects, for the smaller sparkles around the win star.
+    private static Sprite BoardSpark => Prefabs.BoardArt.Spark;
 
     private static SceneObject Holder(Transform parent, string name)
     {

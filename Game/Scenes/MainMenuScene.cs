@@ -8,7 +8,7 @@ using Engine.UI.Widgets;
 
 namespace SimmerLine.Scenes;
 
-/// <summary>The "MainMenu" scene on the 1080 x 1920 canvas: a warm backdrop and the title, the level to play on a
+/// <summary>The "MainMenu" scene on the 1080 x 1920 canvas: the hotpot table with its pots steaming and the title, the level to play on a
 /// big play button above the bottom tab bar (shop, home, a locked feature), settings and no-ads buttons, and the
 /// menu's popups. The top band stays clear for the persistent coin and lives bar; the menu draws its own counters
 /// there only when the run has no bar.</summary>
@@ -42,7 +42,7 @@ public static partial class MainMenuScene
         var gradient = backdrop.AddComponent<Image>();
         gradient.Sprite = Sprite.Create(GeneratedTextures.VerticalGradient(8, 256, Top, Bottom), 100f);
         gradient.RaycastTarget = false;
-        BuildSteam(content.Transform);
+        BuildTable(content.Transform);
         BuildCounters(content.Transform, menu);
         BuildTitle(content.Transform);
         BuildPlay(content.Transform, menu);
@@ -93,16 +93,11 @@ public static partial class MainMenuScene
 
     private static void Gear(Transform button)
     {
-        var ring = ScreenStyle.Rect("Gear", button, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(92, 92), Vector2.Zero);
-        var image = ring.AddComponent<Image>();
-        image.Sprite = Sprite.Create(GeneratedTextures.Star(128, 8), 100f);
-        image.Color = ScreenStyle.Cream;
+        var gear = ScreenStyle.Rect("Gear", button, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(100, 100), Vector2.Zero);
+        var image = gear.AddComponent<Image>();
+        image.Sprite = Prefabs.GameArt.Picture(Prefabs.GameArt.Gear, 128f);
+        image.PreserveAspect = true;
         image.RaycastTarget = false;
-        var hub = ScreenStyle.Rect("Hub", ring.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(36, 36), Vector2.Zero);
-        var dot = hub.AddComponent<Image>();
-        dot.Sprite = ScreenStyle.Disc;
-        dot.Color = ScreenStyle.Wood;
-        dot.RaycastTarget = false;
     }
 
     private static Color Shade(Color c) => new(c.R * 0.62f, c.G * 0.62f, c.B * 0.62f, 1f);

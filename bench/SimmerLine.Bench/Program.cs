@@ -16,6 +16,8 @@ public static class Program
         ["hotpot"] = HotpotBench.Run,
         ["orders"] = OrderBench.Run,
         ["bot"] = BotBench.Run,
+        ["load"] = LevelBench.RunLoad,
+        ["level-window"] = LevelBench.RunWindow,
     };
 
     public static int Main(string[] args) => BenchRunner.Run(args, Benchmarks);

@@ -99,10 +99,12 @@ public sealed class PopupBuyBooster : PopupBase
         popup._holder = holder;
         popup._panel = panel;
         popup.iconBooster = PopupLayout.Icon(panel, "Icon", 220, new Vector2(0, 220), ScreenStyle.Gold);
+        popup.iconBooster.PreserveAspect = true;
         popup.textName = PopupLayout.Body(panel, "Name", "", 60, new Vector2(0, 60), new Vector2(700, 90), ScreenStyle.Broth);
         popup.textDescription = PopupLayout.Body(panel, "Description", "", 42, new Vector2(0, -50), new Vector2(720, 130));
         popup.buttonCoin = PopupLayout.Action(panel, "BuyCoin", "", ScreenStyle.Leaf, 0, -210, 480, 60, out var price);
         popup.textPrice = price;
+        PopupLayout.ButtonMark(popup.buttonCoin, Prefabs.GameArt.Coin, 1);
         popup.buttonAds = PopupLayout.Action(panel, "BuyAds", "+1   Watch Ad", ScreenStyle.Gold, 0, -370, 480, 52);
         popup.buttonClose = PopupLayout.Close(panel);
         return popup;

@@ -15,15 +15,17 @@ public sealed partial class PopupBuyHeart
         var canvas = PopupLayout.Canvas(nameof(PopupBuyHeart));
         SceneManager.KeepAcrossScenes(canvas);
         var holder = PopupLayout.Holder(canvas.Transform, "Holder", "More Lives", ScreenStyle.Chili, new Vector2(860, 1000), out var panel);
-        var heart = PopupLayout.Icon(panel, "Heart", 220, new Vector2(0, 230), ScreenStyle.Chili);
-        heart.Sprite = Sprite.Create(GeneratedTextures.Heart(256), 100f);
+        PopupLayout.Picture(panel, "Heart", Prefabs.GameArt.Heart, new Vector2(240, 240), new Vector2(0, 230));
         var lives = PopupLayout.Body(panel, "Lives", "0", 84, new Vector2(0, 235), new Vector2(200, 120), Engine.Maths.Color.White);
         lives.OutlineWidth = 3f;
         lives.OutlineColor = ScreenStyle.Ink;
         PopupLayout.Body(panel, "Next", "Next life in", 44, new Vector2(-90, 70), new Vector2(360, 70));
         var time = PopupLayout.Body(panel, "Time", "Full", 52, new Vector2(150, 70), new Vector2(220, 70), ScreenStyle.Broth);
         var coin = PopupLayout.Action(panel, "BuyCoin", "+5   900", ScreenStyle.Leaf, 0, -90, 560, 60);
+        PopupLayout.ButtonMark(coin, Prefabs.GameArt.Heart, -1);
+        PopupLayout.ButtonMark(coin, Prefabs.GameArt.Coin, 1);
         var ads = PopupLayout.Action(panel, "BuyAds", "+1   Watch Ad", ScreenStyle.Gold, 0, -250, 560, 56);
+        PopupLayout.ButtonMark(ads, Prefabs.GameArt.Heart, -1);
         var coins = Balance(panel, new Vector2(0, -405));
         var close = PopupLayout.Close(panel);
 
@@ -44,8 +46,7 @@ public sealed partial class PopupBuyHeart
     {
         var pill = ScreenStyle.Rect("Balance", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(300, 84), position);
         ScreenStyle.Paint(pill, ScreenStyle.Pill, ScreenStyle.Sesame);
-        var icon = PopupLayout.Icon(pill.Transform, "Coin", 64, new Vector2(-95, 0), Engine.Maths.Color.White);
-        icon.Sprite = SimmerLine.Monetization.GiftIcons.For(SimmerLine.UI.GiftType.Coin);
+        PopupLayout.Picture(pill.Transform, "Coin", Prefabs.GameArt.Coin, new Vector2(70, 70), new Vector2(-105, 2));
         return PopupLayout.Body(pill.Transform, "Coins", "0", 46, new Vector2(30, 0), new Vector2(200, 70));
     }
 }

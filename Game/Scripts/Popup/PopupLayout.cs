@@ -55,6 +55,33 @@ public static class PopupLayout
         return ScreenStyle.Label(box.Transform, "Text", text, fontSize, color ?? ScreenStyle.Ink);
     }
 
+    /// <summary>A picture from Game/Art in a box of <paramref name="size"/> centred at <paramref name="position"/>,
+    /// keeping its aspect.</summary>
+    public static Image Picture(Transform panel, string name, string picture, Vector2 size, Vector2 position)
+    {
+        var box = ScreenStyle.Rect(name, panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), size, position);
+        var image = box.AddComponent<Image>();
+        image.Sprite = Prefabs.GameArt.Picture(picture, System.MathF.Max(size.X, size.Y));
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>Puts the picture <paramref name="picture"/> (the coin of a price, the heart of lives) at the
+    /// <paramref name="side"/> end of <paramref name="button"/> (-1 left, 1 right) and moves its caption clear of it.</summary>
+    public static Image ButtonMark(Button button, string picture, int side, float size = 84f)
+    {
+        var rt = button.SceneObject.RectTransform!;
+        float half = rt.SizeDelta.X * 0.5f;
+        var image = Picture(button.Transform, "Mark", picture, new Vector2(size, size), new Vector2(side * (half - size * 0.5f - 26f), 4f));
+        if (button.Transform.Find("Label")?.SceneObject.RectTransform is { } label)
+        {
+            if (side > 0) label.OffsetMax = new Vector2(label.OffsetMax.X - size - 10f, label.OffsetMax.Y);
+            else label.OffsetMin = new Vector2(label.OffsetMin.X + size + 10f, label.OffsetMin.Y);
+        }
+        return image;
+    }
+
     /// <summary>A square icon centred at <paramref name="position"/>.</summary>
     public static Image Icon(Transform panel, string name, float size, Vector2 position, Color tint)
     {

@@ -37,9 +37,10 @@ public sealed class PopupNewMechanic : Component
         var config = (boosterCollection ??= BoosterCollection.LoadFromResources())?.GetMechanicConfigData(mechanic);
         if (nameMechanic is not null) nameMechanic.Value = config is { nameMechanic.Length: > 0 } ? config.nameMechanic : mechanic.ToString();
         if (detailMechanic is not null) detailMechanic.Value = config?.detailMachanic ?? "";
-        if (iconMechanic is not null)
+        if (iconMechanic is not null && config?.iconMechanic is { } picture)
         {
-            iconMechanic.Sprite = config?.iconMechanic ?? iconMechanic.Sprite;
+            iconMechanic.Sprite = picture;
+            iconMechanic.Color = Engine.Maths.Color.White;
         }
         _holder?.SetActive(true);
         if (card is null) return;

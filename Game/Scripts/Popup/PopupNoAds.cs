@@ -60,8 +60,7 @@ public sealed class PopupNoAds : PopupBase
         popup._holder = holder;
         popup._panel = panel;
         popup.config = product;
-        var badge = PopupLayout.Icon(panel, "Badge", 240, new Vector2(0, 170), ScreenStyle.Chili);
-        PopupLayout.Body(panel, "BadgeText", "NO\nADS", 64, new Vector2(0, 170), new Vector2(240, 200), Engine.Maths.Color.White);
+        PopupLayout.Picture(panel, "Badge", Prefabs.GameArt.NoAds, new Vector2(400, 300), new Vector2(0, 170));
         PopupLayout.Body(panel, "Text", "Cook without breaks:\nno ads between levels.", 44, new Vector2(0, -40), new Vector2(740, 150));
         popup.buttonPurchase = PopupLayout.Action(panel, "Purchase", product?.DefaultPriceStringInDollar ?? "", ScreenStyle.Leaf, 0, -250, 460, 64, out var price);
         popup.textPrice = price;

@@ -14,7 +14,8 @@ public sealed partial class PopupRating
     {
         var holder = PopupLayout.Holder(parent, nameof(PopupRating), "Like the Hotpot?", ScreenStyle.Broth, new Vector2(900, 680), out var panel);
         var host = PopupLayout.Host(holder);
-        var star = Sprite.Create(GeneratedTextures.Star(256), 100f);
+        var star = Prefabs.GameArt.Picture(Prefabs.GameArt.Star, 160f);
+        var unlit = Prefabs.GameArt.Picture(Prefabs.GameArt.StarEmpty, 160f);
         var feedback = PopupLayout.Holder(host.Transform, "Feedback", "Thank You!", ScreenStyle.Leaf, new Vector2(860, 640), out var feedbackPanel);
         var thanks = PopupLayout.Holder(host.Transform, "ThankYou", "Thank You!", ScreenStyle.Leaf, new Vector2(860, 560), out var thanksPanel);
         // The follow-up panels are shown on their own, so their own holders (not the roots) switch.
@@ -29,12 +30,14 @@ public sealed partial class PopupRating
             float x = -320 + i * 160;
             var rect = ScreenStyle.Rect("Star" + i, panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(140, 140), new Vector2(x, 0));
             var image = rect.AddComponent<Image>();
-            image.Sprite = star;
-            image.Color = ScreenStyle.Sesame;
+            image.Sprite = unlit;
+            image.PreserveAspect = true;
             stars[i] = image;
             buttons[i] = rect.AddComponent<Button>();
             var small = PopupLayout.Icon(feedbackPanel, "Star" + i, 90, new Vector2(-200 + i * 100, 110), ScreenStyle.Sesame);
-            small.Sprite = star;
+            small.Sprite = unlit;
+            small.Color = Engine.Maths.Color.White;
+            small.PreserveAspect = true;
             feedbackStars[i] = small;
         }
         PopupLayout.Body(panel, "Text", "Tap a star to rate us", 48, new Vector2(0, -170), new Vector2(700, 80));
@@ -45,7 +48,7 @@ public sealed partial class PopupRating
         popup._holder = holder;
         popup._panel = panel;
         popup._activeStar = star;
-        popup._deactiveStar = star;
+        popup._deactiveStar = unlit;
         popup._iconStar = stars;
         popup._iconStarPopupFeedback = feedbackStars;
         popup.buttonStars = buttons;

@@ -84,7 +84,7 @@ public sealed partial class PopupRating : PopupBase
             if (stars[i] is { } star)
             {
                 star.Sprite = i <= upTo ? _activeStar : _deactiveStar;
-                star.Color = i <= upTo ? Scenes.ScreenStyle.Gold : Scenes.ScreenStyle.Sesame;
+                star.Color = Engine.Maths.Color.White;
             }
     }
 

@@ -16,11 +16,13 @@ public sealed partial class PopupRevive
         popup._holder = holder;
         popup._panel = panel;
         popup.uiManager = ui;
-        popup._icons = Icons(panel, new Vector2(0, 380));
-        var offer = PopupLayout.Body(panel, "Offer", "", 50, new Vector2(0, 200), new Vector2(740, 160));
+        PopupLayout.Picture(panel, "Picture", Prefabs.GameArt.Revive, new Vector2(360, 270), new Vector2(-40, 365));
+        popup._icons = Icons(panel, new Vector2(210, 300));
+        var offer = PopupLayout.Body(panel, "Offer", "", 50, new Vector2(0, 165), new Vector2(740, 130));
         offer.HorizontalOverflow = HorizontalWrapMode.Wrap;
         popup.textOffer = offer;
         popup.buttonCoin = PopupLayout.Action(panel, "ReviveCoin", "Revive  " + ReviveCost.ToString(System.Globalization.CultureInfo.InvariantCulture), ScreenStyle.Leaf, 0, 40, 560, 60);
+        PopupLayout.ButtonMark(popup.buttonCoin, Prefabs.GameArt.Coin, 1);
         popup.buttonAds = PopupLayout.Action(panel, "ReviveAds", "Revive  Watch Ad", ScreenStyle.Gold, 0, -130, 560, 54);
         popup.buttonBundle = PopupLayout.Action(panel, "Bundle", "Rescue Bundle", ScreenStyle.Broth, 0, -300, 560, 46, out var price);
         popup.textBundlePrice = price;
@@ -29,24 +31,27 @@ public sealed partial class PopupRevive
         return popup;
     }
 
-    // One picture per rescue: a clock for time, the pot for food, ice, an order star and the courier's parcel.
+    // One badge per rescue, on the corner of the revive picture: the belt's food for a time or food rescue, the ice,
+    // the order filled, and the courier.
     private static Engine.UI.Image?[] Icons(Transform panel, Vector2 position)
     {
-        var pictures = new (Engine.Rendering.Sprite Sprite, Engine.Maths.Color Tint)[]
-        {
-            (Engine.Rendering.Sprite.Create(Engine.Rendering.GeneratedTextures.Ring(128, 22f), 100f), ScreenStyle.Wood),
-            (ScreenStyle.Disc, ScreenStyle.Broth),
-            (Engine.Rendering.Sprite.Create(Engine.Rendering.GeneratedTextures.Star(128, 6), 100f), new Engine.Maths.Color(0.55f, 0.8f, 0.95f, 1f)),
-            (Engine.Rendering.Sprite.Create(Engine.Rendering.GeneratedTextures.Star(128), 100f), ScreenStyle.Gold),
-            (ScreenStyle.Round, ScreenStyle.Leaf),
-        };
+        string[] pictures =
+        [
+            Prefabs.GameArt.Booster(Data.Model.BoosterType.PickUnit),
+            Prefabs.GameArt.Booster(Data.Model.BoosterType.PickUnit),
+            Prefabs.GameArt.Mechanic(MechanicType.IceLine)!,
+            Prefabs.GameArt.Booster(Data.Model.BoosterType.PickRequire),
+            Prefabs.GameArt.Mechanic(MechanicType.Shiper)!,
+        ];
         var icons = new Engine.UI.Image?[pictures.Length];
         for (int i = 0; i < pictures.Length; i++)
         {
-            var icon = PopupLayout.Icon(panel, "Icon" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 170, position, pictures[i].Tint);
-            icon.Sprite = pictures[i].Sprite;
-            icon.SceneObject.SetActive(false);
-            icons[i] = icon;
+            var badge = ScreenStyle.Rect("Icon" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), panel, new Vector2(0.5f, 0.5f),
+                new Vector2(0.5f, 0.5f), new Vector2(190, 190), position);
+            ScreenStyle.Paint(badge, ScreenStyle.Disc, ScreenStyle.Cream).Type = ImageType.Simple;
+            PopupLayout.Picture(badge.Transform, "Picture", pictures[i], new Vector2(150, 150), Vector2.Zero);
+            badge.SetActive(false);
+            icons[i] = badge.GetComponent<Engine.UI.Image>();
         }
         return icons;
     }

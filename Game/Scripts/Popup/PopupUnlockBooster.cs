@@ -57,6 +57,7 @@ public sealed class PopupUnlockBooster : PopupBase
         popup._holder = holder;
         popup._panel = panel;
         popup.iconBooster = PopupLayout.Icon(panel, "Icon", 240, new Vector2(0, 170), ScreenStyle.Gold);
+        popup.iconBooster.PreserveAspect = true;
         popup.textName = PopupLayout.Body(panel, "Name", "", 64, new Vector2(0, 0), new Vector2(700, 90), ScreenStyle.Broth);
         popup.textDescription = PopupLayout.Body(panel, "Description", "", 44, new Vector2(0, -110), new Vector2(700, 130));
         popup.buttonClaim = PopupLayout.Action(panel, "Claim", "Claim", ScreenStyle.Leaf, 0, -280, 420, 60);

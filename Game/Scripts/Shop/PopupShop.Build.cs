@@ -84,8 +84,35 @@ public sealed partial class PopupShop
                 }
                 shop.cardPurchases.Add(Card(shop, pack, config));
             }
+            SortCoinPacks(shop.cardPurchases);
             shop.Relayout();
             return shop;
+        }
+    }
+
+    /// <summary>The coins a coin pack grants: the sum of its coin rewards (an amount of -1 is the gift's own).</summary>
+    public static long CoinsOf(IAPConfig config)
+    {
+        long coins = 0;
+        foreach (var reward in config.rewardIAPs)
+            if (reward?.gift is { giftType: GiftType.Coin } gift) coins += reward.Amount == -1 ? gift.Amount : reward.Amount;
+        return coins;
+    }
+
+    // The coin packs show from the smallest to the largest, each with the picture of its size. Only their places on
+    // screen change: the card list keeps the table's order, which the reduced offer counts on.
+    private static void SortCoinPacks(List<CardPurchase> cards)
+    {
+        var packs = new List<CardCoinPurchase>();
+        foreach (var card in cards)
+            if (card is CardCoinPurchase { config: not null } coin) packs.Add(coin);
+        packs.Sort(static (a, b) => CoinsOf(a.config!).CompareTo(CoinsOf(b.config!)));
+        for (int rank = 0; rank < packs.Count; rank++)
+        {
+            var t = packs[rank].Transform;
+            t.SetSiblingIndex(t.Parent!.ChildCount - 1);
+            if (t.Find("Icon")?.SceneObject.GetComponent<Image>() is { } image)
+                image.Sprite = Prefabs.GameArt.Picture(Prefabs.GameArt.CoinPack(rank, packs.Count), 270f);
         }
     }
 

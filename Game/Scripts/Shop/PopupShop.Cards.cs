@@ -15,13 +15,10 @@ public sealed partial class PopupShop
     {
         var obj = ScreenStyle.Fill("CardNoAds", pack);
         Face(obj);
-        var badge = PopupLayout.Icon(obj.Transform, "Badge", 230, Vector2.Zero, ScreenStyle.Chili);
+        var badge = PopupLayout.Picture(obj.Transform, "Badge", Prefabs.GameArt.NoAds, new Vector2(270, 230), Vector2.Zero);
         var badgeRect = badge.SceneObject.RectTransform!;
         badgeRect.AnchorMin = badgeRect.AnchorMax = new Vector2(0f, 0.5f);
         badgeRect.AnchoredPosition = new Vector2(160, -10);
-        var badgeText = ScreenStyle.Label(badge.SceneObject.Transform, "Text", "NO\nADS", 60, Color.White);
-        badgeText.OutlineWidth = 2f;
-        badgeText.OutlineColor = new Color(0.45f, 0.12f, 0.08f, 1f);
         var card = obj.AddComponent<CardNoAds>();
         card.config = config;
         card._textNameBundle = NameLabel(obj.Transform, 300);
@@ -61,9 +58,11 @@ public sealed partial class PopupShop
         card.config = config;
         var name = ScreenStyle.Rect("Name", obj.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-20, 70), new Vector2(0, -50));
         ScreenStyle.Label(name.Transform, "Text", config.PackName, 36, ScreenStyle.Ink);
-        var icon = ScreenStyle.Rect("Icon", obj.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(190, 190), new Vector2(0, -200));
+        // The pack's picture; the shop swaps in the one of its size once every coin pack is made.
+        var icon = ScreenStyle.Rect("Icon", obj.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(270, 203), new Vector2(0, -200));
         var image = icon.AddComponent<Image>();
-        image.Sprite = GiftIcons.For(GiftType.Coin);
+        image.Sprite = Prefabs.GameArt.Picture(Prefabs.GameArt.CoinPack(0, 1), 270f);
+        image.PreserveAspect = true;
         image.RaycastTarget = false;
         var amount = ScreenStyle.Rect("Amount", obj.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0, 80), new Vector2(0, -340));
         card._textAmountCoin = ScreenStyle.Label(amount.Transform, "Text", "", 60, ScreenStyle.Ink);
@@ -105,6 +104,7 @@ public sealed partial class PopupShop
         var icon = ScreenStyle.Rect("Icon", slot.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(100, 100), new Vector2(0, -50));
         var image = icon.AddComponent<Image>();
         image.Sprite = GiftIcons.For(type);
+        image.PreserveAspect = true;
         image.RaycastTarget = false;
         // The label sits right under the slot, so writing it can show or hide the slot.
         var text = ScreenStyle.Label(slot.Transform, "Amount", "", 42, ScreenStyle.Ink);

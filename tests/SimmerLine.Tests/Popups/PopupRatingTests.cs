@@ -32,8 +32,9 @@ public sealed class PopupRatingTests
         Assert.Equal(!feedback, popup._popupThankYou!.ActiveSelf);
         for (int i = 0; i < 5; i++)
         {
-            Assert.Equal(i <= star ? SimmerLine.Scenes.ScreenStyle.Gold : SimmerLine.Scenes.ScreenStyle.Sesame, popup._iconStar[i]!.Color);
-            Assert.Equal(i <= star ? SimmerLine.Scenes.ScreenStyle.Gold : SimmerLine.Scenes.ScreenStyle.Sesame, popup._iconStarPopupFeedback[i]!.Color);
+            var lit = i <= star ? popup._activeStar : popup._deactiveStar;
+            Assert.Same(lit, popup._iconStar[i]!.Sprite);
+            Assert.Same(lit, popup._iconStarPopupFeedback[i]!.Sprite);
         }
     }
 
@@ -49,7 +50,8 @@ public sealed class PopupRatingTests
         var popup = Build(host);
         popup.OpenPopup();
         Assert.Equal(opens, popup.IsOpen);
-        for (int i = 0; i < 5; i++) Assert.Equal(SimmerLine.Scenes.ScreenStyle.Sesame, popup._iconStar[i]!.Color);
+        Assert.NotSame(popup._activeStar, popup._deactiveStar);
+        for (int i = 0; i < 5; i++) Assert.Same(popup._deactiveStar, popup._iconStar[i]!.Sprite);
     }
 
     [Fact]

@@ -91,10 +91,10 @@ public sealed partial class CurrencyBar
     private static SceneObject Badge(Transform parent, string name)
     {
         var badge = ScreenStyle.Rect(name, parent, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(68, 68), new Vector2(-42, 0));
-        ScreenStyle.Paint(badge, ScreenStyle.Disc, ScreenStyle.Leaf).Type = ImageType.Simple;
-        var plus = ScreenStyle.Label(badge.Transform, "Plus", "+", 58, Color.White);
-        plus.OutlineWidth = 2f;
-        plus.OutlineColor = new Color(0.2f, 0.4f, 0.15f, 1f);
+        var image = badge.AddComponent<Image>();
+        image.Sprite = SimmerLine.Prefabs.GameArt.Picture(SimmerLine.Prefabs.GameArt.Plus, 96f);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
         return badge;
     }
 

@@ -41,8 +41,10 @@ public partial class UIBooster
 
         var unlock = ScreenStyle.Fill("Unlocked", obj.Transform);
         // The icon rests at its holder's centre, so the suggestion and the resets work from a zero local pose.
-        var holder = ScreenStyle.Rect("IconHolder", unlock.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(120, 120), new Vector2(0, 22));
+        var holder = ScreenStyle.Rect("IconHolder", unlock.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(140, 140), new Vector2(0, 26));
         var iconImage = ScreenStyle.Paint(ScreenStyle.Fill("Icon", holder.Transform), icon, tint);
+        iconImage.Type = ImageType.Simple;
+        iconImage.PreserveAspect = true;
         booster.imageIcon = iconImage;
         var label = ScreenStyle.Label(unlock.Transform, "Name", name, 40, ScreenStyle.Ink);
         Place(label.RectTransform, new Vector2(0.5f, 0f), new Vector2(220, 56), new Vector2(0, 38));
@@ -56,11 +58,11 @@ public partial class UIBooster
 
         var locked = ScreenStyle.Fill("Locked", obj.Transform);
         ScreenStyle.Paint(locked, ScreenStyle.Round, ScreenStyle.Sesame);
-        var padlock = ScreenStyle.Rect("Padlock", locked.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(80, 70), new Vector2(0, 30));
-        ScreenStyle.Paint(padlock, ScreenStyle.Round, ScreenStyle.Wood);
-        var shackle = ScreenStyle.Rect("Shackle", padlock.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(56, 56), new Vector2(0, 14));
-        ScreenStyle.Paint(shackle, Sprite.Create(GeneratedTextures.Ring(64, 12f), 100f), ScreenStyle.Wood);
-        shackle.Transform.SetSiblingIndex(0);
+        var padlock = ScreenStyle.Rect("Padlock", locked.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(0, 30));
+        var padlockImage = padlock.AddComponent<Image>();
+        padlockImage.Sprite = SimmerLine.Prefabs.GameArt.Picture(SimmerLine.Prefabs.GameArt.Lock, 128f);
+        padlockImage.PreserveAspect = true;
+        padlockImage.RaycastTarget = false;
         var lockLabel = ScreenStyle.Label(locked.Transform, "Level", LockLabel(1), 40, ScreenStyle.Ink);
         Place(lockLabel.RectTransform, new Vector2(0.5f, 0f), new Vector2(220, 56), new Vector2(0, 40));
         booster.objLock = locked;
