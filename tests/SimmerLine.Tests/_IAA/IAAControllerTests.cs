@@ -184,7 +184,7 @@ public sealed class IAAControllerTests
         Assert.Equal(0, rewards);
         Assert.Equal(0, rig.Data.CountAdsReward());
         Assert.True(rig.Ads.CheckShowAdsInter()); // no cool-down started
-        Assert.Single(host.Lines(LogLevel.Info), l => l.Contains("Show fail, not ready: RewardedVideo at \"buy_heart\"", StringComparison.Ordinal));
+        Assert.Single(Opportunities("rewarded_video")); // the miss report opens the format's next opportunity
     }
 
     [Fact]
@@ -200,10 +200,12 @@ public sealed class IAAControllerTests
         rig.Ads.ShowInterstitialAds(() => calls++, "replay_game");
         Assert.Equal(3, calls);
         Assert.False(rig.ShieldShows);
-        var reports = host.Lines(LogLevel.Info).FindAll(l => l.Contains("Show fail, not ready", StringComparison.Ordinal));
-        Assert.Single(reports);
-        Assert.Contains("\"win_game\"", reports[0], StringComparison.Ordinal);
+        Assert.Single(Opportunities("interstitial"));
     }
+
+    private static System.Collections.Generic.List<Platform.Analytics.AnalyticsRecord> Opportunities(string format) =>
+        System.Linq.Enumerable.ToList(System.Linq.Enumerable.Where(Platform.Analytics.AnalyticsService.Records, r => r.Name == "ad_track"
+            && r.Parameters[0].Value as string == "opportunity" && r.Parameters[1].Value as string == format));
 
     [Fact]
     public void AFailingCallbackStillTakesTheShieldAway()

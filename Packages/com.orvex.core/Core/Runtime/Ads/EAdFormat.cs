@@ -1,6 +1,6 @@
 namespace Orvex;
 
-/// <summary>The ad formats, as the ad tracking names them.</summary>
+/// <summary>The ad formats; <see cref="EAdFormatExtension.ToTrackingString"/> gives their analytics names.</summary>
 public enum EAdFormat
 {
     None = -1,
