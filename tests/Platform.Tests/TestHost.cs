@@ -46,12 +46,7 @@ public sealed class TestHost : IDisposable
         var options = new EngineOptions { LoadFirstScene = false, Headless = true };
         var host = input is null
             ? EngineHost.StartHeadless(clock, options)
-            : EngineHost.Start(new Engine.Backends.EngineBackends
-            {
-                Window = new Engine.Backends.NullWindowBackend(1080, 1920),
-                Render = new Engine.Backends.NullRenderBackend(),
-                Input = input,
-            }, clock, options);
+            : EngineHost.Start(Engine.Testing.TestBackends.Scripted(input), clock, options);
         return new TestHost(host, clock, log, testContext);
     }
 

@@ -35,6 +35,9 @@ public sealed class OrvexAd_MaxMaster : AdServiceBase
     {
         if (_starting) return;
         _starting = true;
+        // Normally attached before the first scene; again here (once) in case the package's code came in later.
+        AdRevenueLoadedProvider.Init();
+        FirstAdLoadedRevenueTracking.Init();
         Config = ScriptableSetting<AdConfigMax>.Instance;
         StartRoutine(StartUp());
     }
