@@ -31,6 +31,7 @@ public sealed class AdCard : Component
     public Button? learnMore;
     public SceneObject? banner;
 
+    private AdInfo? _shownAd;
     private int _shownSeconds = -1;
     private bool _shownSkippable;
 
@@ -85,10 +86,15 @@ public sealed class AdCard : Component
         if (fullScreen is { } full && full.ActiveSelf != (ad is not null)) full.SetActive(ad is not null);
         if (ad is null)
         {
-            _shownSeconds = -1;
+            _shownAd = null;
             return;
         }
-        if (format is not null) format.Value = ad.Kind == AdKind.Rewarded ? "Rewarded ad" : "Interstitial ad";
+        if (ad != _shownAd)
+        {
+            _shownAd = ad;
+            _shownSeconds = -1;
+            if (format is not null) format.Value = ad.Kind == AdKind.Rewarded ? "Rewarded ad" : "Interstitial ad";
+        }
         bool skippable = AdNetwork.CanSkip;
         // The texts change at most once a second, so they are built only then.
         int seconds = (int)System.MathF.Ceiling(skippable ? AdNetwork.ShowSecondsLeft : AdNetwork.SkipSecondsLeft);

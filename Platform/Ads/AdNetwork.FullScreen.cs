@@ -30,8 +30,6 @@ public static partial class AdNetwork
     /// <summary>Load requests made for <paramref name="unitId"/> this run, answered or not.</summary>
     public static int RequestCount(string unitId) => Units.TryGetValue(unitId, out var unit) ? unit.Requests : 0;
 
-    public static bool IsLoading(string unitId) => Units.TryGetValue(unitId, out var unit) && unit.Loading;
-
     /// <summary>Asks for an ad for the interstitial or rewarded unit <paramref name="unitId"/>; the answer comes after
     /// the unit's load time. A request while one is out for the unit is counted and joins it.</summary>
     public static void Load(AdKind kind, string unitId)

@@ -151,8 +151,6 @@ public static partial class AdNetwork
         }
     }
 
-    internal static int Generation => _generation;
-
     internal static bool Roll(float chance) => chance >= 1f || (chance > 0f && _random.NextDouble() < chance);
 
     private static bool IsOn(string? value) =>

@@ -17,8 +17,6 @@ public sealed class AdRevenueTracking
     public const string ImpressionEvent = "ad_impression";
     public const string AttributionSource = AttributionAdRevenue.SourceMax;
 
-    private TrackingParameter[] _parameters = Array.Empty<TrackingParameter>();
-
     public AdRevenueTracking()
     {
         AdNetwork.Interstitial.RevenuePaid += MainThreadCallbacks.Wrap<AdInfo>((_, info) => ImpressionSuccessEvent(info, EAdFormat.Interstitial));
@@ -26,15 +24,12 @@ public sealed class AdRevenueTracking
         AdNetwork.Banner.RevenuePaid += MainThreadCallbacks.Wrap<AdInfo>((_, info) => ImpressionSuccessEvent(info, EAdFormat.Banner));
     }
 
-    /// <summary>The parameters of the last impression reported.</summary>
-    public IReadOnlyList<TrackingParameter> LastParameters => _parameters;
-
     public void ImpressionSuccessEvent(AdInfo? info, EAdFormat format)
     {
         if (info is null) return;
         string placement = format is EAdFormat.Interstitial or EAdFormat.RewardedVideo ? AdStatic.GetAdsPosition() ?? "" : "";
         string network = info.NetworkName ?? "";
-        _parameters = new[]
+        var parameters = new[]
         {
             new TrackingParameter("ad_platform", "APPLOVIN"),
             new TrackingParameter("currency", "USD"),
@@ -45,8 +40,8 @@ public sealed class AdRevenueTracking
             new TrackingParameter("placement", placement),
             new TrackingParameter("ad_unit_network_id", info.NetworkPlacement ?? ""),
         };
-        var values = new List<KeyValuePair<string, object>>(_parameters.Length);
-        foreach (var p in _parameters) values.Add(new KeyValuePair<string, object>(p.Name, p.IsNumber ? p.Number : p.Text ?? ""));
+        var values = new List<KeyValuePair<string, object>>(parameters.Length);
+        foreach (var p in parameters) values.Add(new KeyValuePair<string, object>(p.Name, p.IsNumber ? p.Number : p.Text ?? ""));
         Send(PaidImpressionEvent, values);
         Send(ImpressionEvent, values);
         try
