@@ -12,6 +12,9 @@ public static class GameEntry
 
     public static void Register()
     {
+        // The ad package's start-up hooks attach to the ad network before the first scene; the engine finds hooks
+        // only in code that is loaded by then.
+        _ = typeof(Orvex.Advertisement.Max.OrvexAd_MaxMaster).Assembly;
         SceneManager.Register(FirstScene, BootScene.Build);
         SceneManager.Register(GamePlayScene.Name, GamePlayScene.Build);
         SceneManager.Register("MainMenu", MainMenuScene.Build);

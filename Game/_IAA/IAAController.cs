@@ -211,8 +211,11 @@ public sealed class IAAController : Component, IFirebaseTracking, IRemoveAdsStat
 
     public void HideBanner() => AdService?.HideBanner();
 
-    /// <summary>The banner's height in pixels of the 1080 x 1920 layout, the unit the screens lift their bars in.</summary>
-    public float GetBannerHeight() => AdMediation.BannerHeight;
+    /// <summary>Width of the layout the screens are built against; its pixels are the unit they lift their bars in.</summary>
+    public const float LayoutWidth = 1080f;
+
+    /// <summary>The ad network's adaptive banner height for the full screen width, in pixels of the 1080 x 1920 layout.</summary>
+    public float GetBannerHeight() => AdNetwork.GetAdaptiveBannerHeight(LayoutWidth);
 
     public int GetCoinWin() => GetConfigData()?.Coinwinlevel ?? 0;
 

@@ -1,8 +1,9 @@
 namespace Platform.Ads;
 
-/// <summary>The full-screen ad formats the mediation stand-in serves.</summary>
+/// <summary>The ad formats the simulated network serves.</summary>
 public enum AdKind
 {
     Interstitial = 0,
     Rewarded = 1,
+    Banner = 2,
 }

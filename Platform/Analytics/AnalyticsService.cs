@@ -31,6 +31,7 @@ public static class AnalyticsService
     static AnalyticsService() => StaticReset.Register(static () =>
     {
         SimulatedStatus = DependencyStatus.Available;
+        SimulateFailure = false;
         LastStatus = null;
         UserId = null;
         Kept.Clear();
@@ -38,6 +39,9 @@ public static class AnalyticsService
 
     /// <summary>What the dependency check answers; set another value to play without the service.</summary>
     public static DependencyStatus SimulatedStatus { get; set; } = DependencyStatus.Available;
+
+    /// <summary>While true every event and user property is refused with an exception, as a broken service would.</summary>
+    public static bool SimulateFailure { get; set; }
 
     public static string? UserId { get; private set; }
 
@@ -81,6 +85,7 @@ public static class AnalyticsService
 
     private static void Record(AnalyticsRecord record)
     {
+        if (SimulateFailure) throw new InvalidOperationException("The analytics service refused \"" + record.Name + "\" (simulated failure).");
         if (Kept.Count >= KeptRecords) Kept.RemoveAt(0);
         Kept.Add(record);
         if (RecordFolder.Path is null) return;

@@ -32,7 +32,10 @@ public sealed class TestHost : IDisposable
 
     public string Folder => _folder ?? throw new InvalidOperationException("Call WithDataFolder first.");
 
-    public static TestHost Start()
+    public static TestHost Start() => Start(null);
+
+    /// <summary>A host on a 1080 x 1920 window whose pointer plays <paramref name="input"/>'s script.</summary>
+    public static TestHost Start(Engine.Backends.ScriptedInputBackend? input)
     {
         var testContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(null);
@@ -40,7 +43,10 @@ public sealed class TestHost : IDisposable
         var log = new CaptureLogSink();
         Engine.Logging.Log.ClearSinks();
         Engine.Logging.Log.AddSink(log);
-        var host = EngineHost.StartHeadless(clock, new EngineOptions { LoadFirstScene = false });
+        var options = new EngineOptions { LoadFirstScene = false, Headless = true };
+        var host = input is null
+            ? EngineHost.StartHeadless(clock, options)
+            : EngineHost.Start(Engine.Testing.TestBackends.Scripted(input), clock, options);
         return new TestHost(host, clock, log, testContext);
     }
 
@@ -63,9 +69,11 @@ public sealed class TestHost : IDisposable
         if (_folder is not null) Preferences.Use(new FilePreferenceStore(Path.Combine(_folder, FilePreferenceStore.DefaultFileName)));
     }
 
-    public void Step(float dt = 1f / 60f)
+    /// <summary>One frame of <paramref name="dt"/> seconds; real time advances by <paramref name="realDt"/> when
+    /// given, else by the same amount.</summary>
+    public void Step(float dt = 1f / 60f, double? realDt = null)
     {
-        Clock.Advance(dt);
+        Clock.Advance(realDt ?? dt);
         Host.Step(dt);
     }
 

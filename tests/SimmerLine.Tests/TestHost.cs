@@ -41,12 +41,7 @@ public sealed class TestHost : IDisposable
     public static TestHost StartWithPointer(DateTime? utc = null)
     {
         var input = new Engine.Backends.ScriptedInputBackend();
-        var host = StartOn(utc, null, new Engine.Backends.EngineBackends
-        {
-            Window = new Engine.Backends.NullWindowBackend(1080, 1920),
-            Render = new Engine.Backends.NullRenderBackend(),
-            Input = input,
-        });
+        var host = StartOn(utc, null, Engine.Testing.TestBackends.Scripted(input));
         host.Input = input;
         return host;
     }

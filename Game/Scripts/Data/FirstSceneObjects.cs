@@ -3,6 +3,7 @@ using AppNotification;
 using Engine.Core;
 using Engine.Resources;
 using Orvex.Adjust;
+using Orvex.Advertisement.Max;
 using Simmerline.Bootstrap;
 using SimmerLine.Core.Config;
 using SimmerLine.Signals;
@@ -10,7 +11,7 @@ using SimmerLine.Signals;
 namespace SimmerLine;
 
 /// <summary>Builds the objects of the first scene that live for the whole run: the analytics readiness, the
-/// start-up object with the profile services, the ad-placement controller and the ad service, the analytics builders, the
+/// start-up object with the profile services, the ad-placement controller and the master ad service, the analytics builders, the
 /// attribution wrapper, the remote config, the reminder scheduler, the live events and, in developer mode, the tester
 /// tools. Call <see cref="Create"/> from the first scene's builder; every object keeps itself across scene loads and removes itself when a copy already lives.</summary>
 public static class FirstSceneObjects
@@ -42,7 +43,7 @@ public static class FirstSceneObjects
             bootstrap.signals = signals;
 
             new SceneObject(nameof(IAAController)).AddComponent<IAAController>();
-            new SceneObject(nameof(DesktopAdService)).AddComponent<DesktopAdService>();
+            new SceneObject(nameof(OrvexAd_MaxMaster)).AddComponent<OrvexAd_MaxMaster>();
             new SceneObject(nameof(TrackingEvent)).AddComponent<TrackingEvent>();
             new SceneObject(nameof(OrvexAdjust)).AddComponent<OrvexAdjust>();
 

@@ -9,19 +9,7 @@ namespace SimmerLine.Tests.Scenes;
 
 public sealed class GamePlaySceneTests
 {
-    // A fresh profile goes from the first scene straight into "GamePlay", as a first launch does.
-    private static GameManager FirstLaunch(TestHost host)
-    {
-        GameEntry.Register();
-        SceneManager.LoadScene(GameEntry.FirstScene);
-        for (int frame = 0; frame < 900; frame++)
-        {
-            host.Step();
-            if (SceneObject.FindFirst<GameManager>() is { state: GameManager.GamePlayState.GamePlay } game) return game;
-        }
-        Assert.Fail("The first launch never reached a level in play. Errors: " + string.Join(" | ", host.Lines(LogLevel.Error)));
-        return null!;
-    }
+    private static GameManager FirstLaunch(TestHost host) => Scenes.FirstLaunch.IntoPlay(host);
 
     [Fact]
     public void AFirstLaunchPlaysLevelOneOnTheSceneBoardWithoutErrors()

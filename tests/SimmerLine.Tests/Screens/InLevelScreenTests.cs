@@ -193,16 +193,17 @@ public sealed class InLevelScreenTests
         using var host = TestHost.Start();
         var ads = new ScreenAds();
         ServiceLocator.Global.Register<IAdService>(ads);
-        new SceneObject("Ads").AddComponent<IAAController>();
+        var policy = new SceneObject("Ads").AddComponent<IAAController>();
         var rig = Start(host, 3);
         var bottom = rig.Screen.BottomUI!;
         float rest = bottom.SizeDelta.Y;
+        float height = policy.GetBannerHeight();
 
         ads.Banner = true;
         host.Step();
-        Assert.Equal(rest + Platform.Ads.AdMediation.BannerHeight, bottom.SizeDelta.Y, 3);
-        rig.Screen.PushUIBanner(Platform.Ads.AdMediation.BannerHeight);
-        Assert.Equal(rest + Platform.Ads.AdMediation.BannerHeight, bottom.SizeDelta.Y, 3);
+        Assert.Equal(rest + height, bottom.SizeDelta.Y, 3);
+        rig.Screen.PushUIBanner(height);
+        Assert.Equal(rest + height, bottom.SizeDelta.Y, 3);
 
         ads.Banner = false;
         host.Step();

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Logging;
 using Engine.Timing;
 using Orvex;
+using Orvex.Advertisement.Max;
 using Platform.Ads;
 
 namespace SimmerLine.Tests._IAA;
@@ -29,7 +30,7 @@ public sealed class IAAControllerTests
 
         Assert.Equal(shows ? 0 : 1, calls); // a refused request calls back at once
         Assert.Equal(shows, rig.ShieldShows);
-        rig.Seconds(IAAController.AdsBreakSeconds + AdMediation.ShowSeconds + 0.3f);
+        rig.Seconds(IAAController.AdsBreakSeconds + AdsRig.AdSeconds + 0.4f);
         Assert.Equal(1, calls);
         Assert.False(rig.ShieldShows);
         Assert.Equal(shows ? 1 : 0, rig.Data.CountAdsInter());
@@ -46,19 +47,19 @@ public sealed class IAAControllerTests
         rig.Ads.ShowInterstitialAds(() => closed = true, "replay_game");
         rig.Seconds(0.7f);
         Assert.True(rig.ShieldShows);
-        Assert.Null(AdMediation.Showing);
-        rig.Seconds(0.2f);
-        Assert.Equal(AdKind.Interstitial, AdMediation.Showing);
+        Assert.Null(AdNetwork.ShowingAd);
+        rig.Seconds(0.3f);
+        Assert.Equal(AdKind.Interstitial, AdNetwork.ShowingAd?.Kind);
         Assert.Equal("replay_game", AdStatic.GetAdsPosition());
-        var placeholder = AdPlaceholder.Create();
-        Assert.True(placeholder.fullScreen!.ActiveSelf);
-        Assert.Equal("Closes in 2 s", placeholder.countdown!.Value);
+        var card = AdCard.Create();
+        Assert.True(card.fullScreen!.ActiveSelf);
+        Assert.Equal("Interstitial ad", card.format!.Value);
         Assert.False(closed);
 
-        rig.Seconds(AdMediation.ShowSeconds);
+        rig.Seconds(AdsRig.AdSeconds);
         Assert.True(closed);
         Assert.False(rig.ShieldShows);
-        Assert.False(placeholder.fullScreen.ActiveSelf);
+        Assert.False(card.fullScreen.ActiveSelf);
     }
 
     [Fact]
@@ -72,10 +73,11 @@ public sealed class IAAControllerTests
         // 0.8 s of real time with the game clock stopped: the cool-down has not begun.
         host.Step(0f, 0.9);
         host.Step(0f, 0.0);
-        Assert.Equal(AdKind.Interstitial, AdMediation.Showing);
+        host.Step(0f, 0.0);
+        Assert.Equal(AdKind.Interstitial, AdNetwork.ShowingAd?.Kind);
         // The cool-down counts game time only: real seconds alone never end it.
-        for (int i = 0; i < 40; i++) host.Step(0f, 0.1);
-        Assert.Null(AdMediation.Showing);
+        for (int i = 0; i < 55; i++) host.Step(0f, 0.1);
+        Assert.Null(AdNetwork.ShowingAd);
         Assert.False(rig.Ads.CheckShowAdsInter());
 
         rig.Seconds(2.8f);
@@ -95,14 +97,14 @@ public sealed class IAAControllerTests
         Assert.False(rig.Ads.CheckShowAdsInter());
         Assert.False(rig.ShieldShows); // no shield before a rewarded ad
         Assert.Equal(1, rig.Data.CountAdsReward());
-        rig.Seconds(AdMediation.ShowSeconds - 0.2f);
-        Assert.Equal(0, rewards);
-        rig.Seconds(0.3f);
-        Assert.Equal(1, rewards);
-        rig.Seconds(0.3f); // 1.9 s of the 2 s cool-down
+        rig.Seconds(1.9f); // 1.9 s of the 2 s cool-down, the ad still on screen
         Assert.False(rig.Ads.CheckShowAdsInter());
         rig.Seconds(0.2f);
         Assert.True(rig.Ads.CheckShowAdsInter());
+        rig.Seconds(AdsRig.AdSeconds - 2.5f);
+        Assert.Equal(0, rewards);
+        rig.Seconds(0.6f);
+        Assert.Equal(1, rewards);
     }
 
     [Fact]
@@ -111,6 +113,7 @@ public sealed class IAAControllerTests
         using var host = TestHost.Start();
         var rig = new AdsRig(host, Segment());
         rig.Ads.ShowBanner();
+        rig.Seconds(0.5f);
         Assert.True(rig.Service.IsBannerShowing);
         rig.Data.SetRemoveAds(true);
 
@@ -124,7 +127,7 @@ public sealed class IAAControllerTests
 
         bool rewarded = false;
         rig.Ads.ShowRewardAds(() => rewarded = true, "x2_coin_win");
-        rig.Seconds(AdMediation.ShowSeconds + 0.2f);
+        rig.Seconds(AdsRig.AdSeconds + 0.3f);
         Assert.True(rewarded);
         Assert.Equal(0, rig.Data.CountAdsInter());
         Assert.True(((IRemoveAdsStatus)rig.Ads).IsRemoveAds);
@@ -160,9 +163,10 @@ public sealed class IAAControllerTests
         using var host = TestHost.Start();
         var rig = new AdsRig(host, Segment());
         rig.Ads.ShowBanner();
-        host.Step();
-        var banner = AdPlaceholder.Create().banner!;
+        rig.Seconds(0.5f);
+        var banner = AdCard.Create().banner!;
         Assert.True(banner.ActiveSelf);
+        Assert.Equal(150f, rig.Ads.GetBannerHeight(), 3);
         Assert.Equal(rig.Ads.GetBannerHeight(), banner.RectTransform!.SizeDelta.Y);
         rig.Ads.HideBanner();
         host.Step();
@@ -180,11 +184,12 @@ public sealed class IAAControllerTests
 
         rig.Ads.ShowRewardAds(() => rewards++, "buy_heart");
         Assert.Equal(IAAController.FailedRewardText, rig.Overlay.oldWarning);
-        rig.Seconds(DesktopAdService.RetrySeconds * 2);
+        rig.Seconds(10f);
         Assert.Equal(0, rewards);
         Assert.Equal(0, rig.Data.CountAdsReward());
         Assert.True(rig.Ads.CheckShowAdsInter()); // no cool-down started
-        Assert.Single(host.Lines(LogLevel.Info), l => l.Contains("Show fail, not ready: RewardedVideo at \"buy_heart\"", StringComparison.Ordinal));
+        var miss = Assert.Single(rig.AdTrack("show_fail"));
+        Assert.Equal(("rewarded_video", "buy_heart", "not_ready"), (miss["ad_format"], miss["placement"], miss["network_error_info"]));
     }
 
     [Fact]
@@ -200,9 +205,8 @@ public sealed class IAAControllerTests
         rig.Ads.ShowInterstitialAds(() => calls++, "replay_game");
         Assert.Equal(3, calls);
         Assert.False(rig.ShieldShows);
-        var reports = host.Lines(LogLevel.Info).FindAll(l => l.Contains("Show fail, not ready", StringComparison.Ordinal));
-        Assert.Single(reports);
-        Assert.Contains("\"win_game\"", reports[0], StringComparison.Ordinal);
+        var miss = Assert.Single(rig.AdTrack("show_fail"));
+        Assert.Equal(("interstitial", "win_game"), (miss["ad_format"], miss["placement"]));
     }
 
     [Fact]
@@ -211,7 +215,7 @@ public sealed class IAAControllerTests
         using var host = TestHost.Start();
         var rig = new AdsRig(host, Segment());
         rig.Ads.ShowInterstitialAds(() => throw new InvalidOperationException("screen failed"), "win_game");
-        rig.Seconds(IAAController.AdsBreakSeconds + AdMediation.ShowSeconds + 0.3f);
+        rig.Seconds(IAAController.AdsBreakSeconds + AdsRig.AdSeconds + 0.4f);
         Assert.False(rig.ShieldShows);
         Assert.True(host.Log.Contains(LogLevel.Exception, "screen failed"));
     }

@@ -42,8 +42,8 @@ public sealed class OrvexGo : Component
         set => _instance = value;
     }
 
-    /// <summary>True on the thread that runs the frames, and before any runner has seen it.</summary>
-    internal static bool IsMainThread
+    /// <summary>True on the thread that runs the frames, and before any runner has seen it. Safe from any thread.</summary>
+    public static bool IsMainThread
     {
         get
         {
@@ -78,6 +78,14 @@ public sealed class OrvexGo : Component
     /// <summary>Queues <paramref name="action"/> for the runner's next drain, in the frame's update phase. Safe
     /// from any thread; null is ignored.</summary>
     public void InvokeOnMainThread(Action action) => Enqueue(action);
+
+    /// <summary>Runs <paramref name="action"/> now when called on the main thread; from any other thread, queues it
+    /// for the runner's next drain. A runner must exist (touch <see cref="Instance"/> on the main thread first).</summary>
+    public static void RunOnMainThread(Action action)
+    {
+        if (IsMainThread) action();
+        else Enqueue(action);
+    }
 
     internal static void Enqueue(Action? action)
     {
