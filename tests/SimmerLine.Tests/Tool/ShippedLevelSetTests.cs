@@ -91,7 +91,8 @@ public sealed class ShippedLevelSetTests
         // Backgrounds and belts the board draws.
         Assert.InRange(level.IndexBackGround, -3, GameManager.PictureCycle - 1);
         Assert.InRange(level.indexSplinePath, 0, 3);
-        if (number <= 20) Assert.Equal(0, level.indexSplinePath);
+        // The opening levels ramp up on the rounded loop; their hard levels are played on a shorter belt of another shape.
+        if (number <= 20 && level.tagLevel == TagLevel.Normal) Assert.Equal(0, level.indexSplinePath);
     }
 
     [Fact]
