@@ -47,7 +47,7 @@ public static class GameArt
     /// <summary>The nine-slice border, in picture units of 128, of the pictures that stretch (plate, cover, ice).</summary>
     public const float StretchBorder = 40f;
 
-    /// <summary>The "New Feature!" picture of the bomb, which comes with its food rather than a mechanic entry.</summary>
+    /// <summary>The "New Feature!" picture of the bomb mechanic (<see cref="MechanicType.TNT"/>).</summary>
     public const string BombFeature = "Mechanics/Bomb";
 
     /// <summary>The largest size, in layout units, a picture is drawn at on the screens: sprites from
@@ -113,6 +113,7 @@ public static class GameArt
         MechanicType.LockedPot => "Mechanics/LockedPot",
         MechanicType.Shiper => "Mechanics/Courier",
         MechanicType.LockedLimitConveyor => "Mechanics/LockedBelt",
+        MechanicType.TNT => BombFeature,
         _ => null,
     };
 

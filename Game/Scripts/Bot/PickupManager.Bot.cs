@@ -50,6 +50,11 @@ public partial class PickupManager
     /// <summary>Foods the instant play has picked in this run.</summary>
     public int botPicks;
 
+    /// <summary>The fewest free belt places and the most riders nobody wanted at once, seen since the instant play of
+    /// the level began (see <see cref="ObserveBelt"/>).</summary>
+    public int botFewestFree = int.MaxValue;
+    public int botMostUnwanted;
+
     private Routine? _autoLoop;
     private readonly List<FoodLocation> _botLocations = new();
     private readonly List<MinCollect> _minCollectPool = new();
@@ -272,6 +277,16 @@ public partial class PickupManager
         if (plate.food.Count == 0) RemovePlate(line, plate, PlateExit.Instant);
     }
 
+    /// <summary>Takes the belt's pressure: the free places (capacity minus load, none below 0) and the riders whose
+    /// food no pot asks for. Only a pick puts a rider on the belt (riders leave it in the steps that fill pots), so
+    /// looking after every pick sees each of the fullest moments.</summary>
+    public void ObserveBelt()
+    {
+        if (Conveyor is not { } conveyor) return;
+        botFewestFree = Math.Min(botFewestFree, Math.Max(conveyor.CountFoodCanAdd(), 0));
+        botMostUnwanted = Math.Max(botMostUnwanted, conveyor.CountUnwantedRiders());
+    }
+
     /// <summary>One instant pass: up to <paramref name="maxSteps"/> steps while the level is in play (a level not
     /// yet started counts as started). Each step lets the belt fill a pot, else picks toward the target, else picks
     /// the first line with food. Returns the steps taken; <paramref name="stuck"/> when no action was possible.</summary>
@@ -298,6 +313,7 @@ public partial class PickupManager
                     for (int k = 0; k < sumpickLine && game.state == GameManager.GamePlayState.GamePlay && line.plates.Count > 0; k++)
                     {
                         PickUpInstant(line, line.plates[0]);
+                        ObserveBelt();
                         picked = true;
                     }
                 }
@@ -312,6 +328,7 @@ public partial class PickupManager
                 break;
             }
             PickUpInstant(first, first.plates[0]);
+            ObserveBelt();
         }
         return steps;
     }
@@ -321,6 +338,9 @@ public partial class PickupManager
     /// whose revive changes nothing, or that loses more than <paramref name="maxRevives"/> times, is lost.</summary>
     public BotLevelResult PlayLevelInstant(int maxSteps = MaxInstantSteps, int maxRevives = BotLevelResult.DefaultMaxRevives)
     {
+        botFewestFree = int.MaxValue;
+        botMostUnwanted = 0;
+        ObserveBelt();
         int picksBefore = botPicks;
         int revives = 0;
         int steps = 0;
@@ -344,7 +364,8 @@ public partial class PickupManager
             outcome = BotOutcome.Lose;
             break;
         }
-        return new BotLevelResult(LevelNumber, outcome, revives, botPicks - picksBefore, steps);
+        return new BotLevelResult(LevelNumber, outcome, revives, botPicks - picksBefore, steps,
+            botFewestFree == int.MaxValue ? 0 : botFewestFree, botMostUnwanted);
     }
 
     // Counts and records the loss, revives at once and plays on; the rescue may complete the level. False when the

@@ -43,6 +43,24 @@ public partial class ConveyorManager
         return false;
     }
 
+    /// <summary>The listed riders whose food no pot asks for, by the test of the full-belt lose: when they fill the
+    /// belt, the level is lost.</summary>
+    public int CountUnwantedRiders()
+    {
+        int unwanted = 0;
+        foreach (var rider in foods)
+            if (rider.OrNull()?.current is { } food && !PotAsksFor(food.foodId)) unwanted++;
+        return unwanted;
+    }
+
+    private bool PotAsksFor(int foodId)
+    {
+        if (foodId < 0) return false;
+        foreach (var pot in slotPots)
+            if (pot.GetRequireFoodId() == foodId) return true;
+        return false;
+    }
+
     /// <summary>Starts the 2 s full-belt check when the belt is full and nothing on it is wanted.</summary>
     public void CheckLose()
     {

@@ -11,4 +11,8 @@ public enum MechanicType
     LockedPot = 5,
     Shiper = 6,
     LockedLimitConveyor = 7,
+
+    /// <summary>A bomb in a line. The generator puts it there from the detail ("line number, share of the line,
+    /// seconds"); play reads the bomb from the line, so the entry names the mechanic for the screens.</summary>
+    TNT = 8,
 }

@@ -10,9 +10,6 @@ public sealed partial class LevelGenerator
     /// <summary>Logged when a line holds so much of one food that its neighbours cannot all differ.</summary>
     public const string CannotSpreadWarning = "Không thể sắp xếp: 1 ID xuất hiện quá nhiều!";
 
-    /// <summary>The sheet's mechanic name for a bomb; its detail is "line number, share of the line, seconds".</summary>
-    public const string BombMechanic = "TNT";
-
     private void ApplyIce(LevelData level)
     {
         var lines = level.Lines!;
@@ -123,20 +120,14 @@ public sealed partial class LevelGenerator
         return used;
     }
 
-    // Bombs: each TNT line of the row ("line number, share of the line, seconds") puts one bomb into that line.
-    private void ApplyBombs(LevelData level, LevelSheet row)
+    // Bombs: each TNT entry ("line number, share of the line, seconds") puts one bomb into that line.
+    private static void ApplyBombs(LevelData level, LevelSheet row)
     {
-        string[] names = SheetText.Split(row.Mechanic, '\n');
-        string[] details = (row.DetailMechanic ?? "").Split('\n');
         var lines = level.Lines!;
-        for (int m = 0; m < names.Length; m++)
+        foreach (var mechanic in level.MechanicDatas!)
         {
-            if (!string.Equals(names[m], BombMechanic, StringComparison.OrdinalIgnoreCase)) continue;
-            string[] parts = SheetText.Split(m < details.Length ? details[m] : "", ',');
-            int lineNumber = SheetText.Int(SheetText.Part(parts, 0, row, "TNT detail", "line number"), row, "TNT detail");
-            float progress = SheetText.Float(SheetText.Part(parts, 1, row, "TNT detail", "share of the line"), row, "TNT detail");
-            int seconds = SheetText.Int(SheetText.Part(parts, 2, row, "TNT detail", "countdown seconds"), row, "TNT detail");
-            if (seconds < 1) throw new LevelSheetException(SheetText.Level(row) + ": a TNT countdown must be 1 second or more.");
+            if (mechanic.MechanicType != MechanicType.TNT) continue;
+            var (lineNumber, progress, seconds) = MechanicRows.Bomb(mechanic, row);
             var entries = lines[Math.Clamp(lineNumber, 1, lines.Length) - 1].Line;
             int at = Math.Clamp((int)MathF.Floor(progress * entries.Count), 0, entries.Count);
             // Never between the two halves of a linked plate.

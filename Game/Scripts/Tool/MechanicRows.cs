@@ -53,10 +53,26 @@ internal static class MechanicRows
                     throw new LevelSheetException(SheetText.Level(row) + ": the locked belt section holds " + entry.CountLimitConveyor
                         + " places of a belt of " + row.maxCapacity + "; lock fewer places or raise maxCapacity.");
                 break;
+            case MechanicType.TNT:
+                Bomb(entry, row);
+                break;
             case MechanicType.IceLine:
                 entry.IDLine = SheetText.Int(SheetText.Part(parts, 0, row, field, "line number"), row, field);
                 entry.CountFrezze = SheetText.Int(SheetText.Part(parts, 1, row, field, "count"), row, field);
                 break;
         }
+    }
+
+    /// <summary>A TNT entry's detail: the 1-based line number, the share of the line the bomb sits at and its
+    /// countdown in seconds (1 or more).</summary>
+    public static (int Line, float Share, int Seconds) Bomb(MechanicData entry, LevelSheet row)
+    {
+        const string field = "TNT detail";
+        string[] parts = SheetText.Split(entry.DetailMechanic, ',');
+        int line = SheetText.Int(SheetText.Part(parts, 0, row, field, "line number"), row, field);
+        float share = SheetText.Float(SheetText.Part(parts, 1, row, field, "share of the line"), row, field);
+        int seconds = SheetText.Int(SheetText.Part(parts, 2, row, field, "countdown seconds"), row, field);
+        if (seconds < 1) throw new LevelSheetException(SheetText.Level(row) + ": a TNT countdown must be 1 second or more.");
+        return (line, share, seconds);
     }
 }

@@ -71,7 +71,7 @@ public sealed class GameArtTests
             if (type == MechanicType.None) Assert.Null(name);
             else Assert.True(name is not null && seen.Add(name), type + " shares or lacks a picture.");
         }
-        Assert.True(seen.Add(GameArt.BombFeature));
+        Assert.Equal(GameArt.BombFeature, GameArt.Mechanic(MechanicType.TNT));
     }
 
     [Theory]

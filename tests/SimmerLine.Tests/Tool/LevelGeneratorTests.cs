@@ -173,7 +173,9 @@ public sealed class LevelGeneratorTests
         Assert.Equal(5, line.Count);
         Assert.Equal(FoodIds.Bomb, line[index].foodId);
         Assert.Equal(seconds, line[index].amount);
-        Assert.Equal(MechanicType.None, level.MechanicDatas![0].MechanicType);
+        // The entry names the bomb, so the screens can introduce it.
+        var entry = Assert.Single(level.MechanicDatas!);
+        Assert.Equal((MechanicType.TNT, detail), (entry.MechanicType, entry.DetailMechanic));
         Assert.Empty(LevelDataCheck.Faults(level, Catalogue()));
     }
 

@@ -2,6 +2,10 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using Orvex;
+using SimmerLine.Scenes;
+using SimmerLine.Services;
+using SimmerLine.Tests.Gameplay;
 
 namespace SimmerLine.Tests.Tool;
 
@@ -87,7 +91,8 @@ public sealed class ShippedLevelSetTests
         // Backgrounds and belts the board draws.
         Assert.InRange(level.IndexBackGround, -3, GameManager.PictureCycle - 1);
         Assert.InRange(level.indexSplinePath, 0, 3);
-        if (number <= 20) Assert.Equal(0, level.indexSplinePath);
+        // The opening levels ramp up on the rounded loop; their hard levels are played on a shorter belt of another shape.
+        if (number <= 20 && level.tagLevel == TagLevel.Normal) Assert.Equal(0, level.indexSplinePath);
     }
 
     [Fact]
@@ -112,5 +117,43 @@ public sealed class ShippedLevelSetTests
         foreach (string name in new[] { "HiddenFood", "LinkFood", "IceLine", "LockedPot", "Key", "Shiper", "LockedLimitConveyor", "TNT" })
             Assert.True(firstSeen.ContainsKey(name), name + " is introduced");
         Assert.Equal(firstSeen.Count, firstSeen.Values.Distinct().Count());
+    }
+
+    [Fact]
+    public void ABombLevelNamesItsBombsAndNoShippedLevelCarriesAnUnnamedMechanic()
+    {
+        using var host = TestHost.Start();
+        var library = LevelDataContainer.LoadFromResources()!;
+        foreach (var row in ShippedSheet())
+        {
+            var level = library.GetLevelData(row.levelToEdit)!;
+            var names = row.Mechanic.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var mechanics = level.MechanicDatas!;
+            Assert.DoesNotContain(mechanics, m => m.MechanicType == MechanicType.None);
+            Assert.Equal(names.Length, mechanics.Count);
+            int bombs = names.Count(n => n.Equals("TNT", StringComparison.OrdinalIgnoreCase));
+            Assert.Equal(bombs, level.GetListMechanicByType(MechanicType.TNT).Count);
+            Assert.Equal(bombs, level.Lines!.Sum(l => l.Line.Count(e => e.foodId == FoodIds.Bomb)));
+            if (bombs > 0 && names[0].Equals("TNT", StringComparison.OrdinalIgnoreCase))
+                Assert.True(level.GetFristMechanic()!.MechanicType == MechanicType.TNT, "level " + row.levelToEdit + " heads with its bomb");
+        }
+    }
+
+    [Fact]
+    public void TheFirstBombLevelIntroducesTheBombOnScreen()
+    {
+        using var host = TestHost.Start();
+        int first = ShippedSheet().First(r => r.Mechanic.Split('\n')[0].Trim() == "TNT").levelToEdit;
+        var rig = BoardRig.Prepare(host, first - 1);
+        ServiceLocator.Global.Register<ILifeService>(rig.Services.Lives);
+        var screen = InLevelScreen.Build();
+        rig.Build(LevelDataContainer.LoadFromResources()!);
+
+        var popup = screen.popupNewMechanic!;
+        Assert.True(popup.IsOpen, "the new-mechanic panel opens on level " + first);
+        Assert.Equal("Bomb", popup.nameMechanic!.Value);
+        Assert.Contains("bomb", popup.detailMechanic!.Value, StringComparison.OrdinalIgnoreCase);
+        Assert.Same(SimmerLine.Prefabs.GameArt.Picture(SimmerLine.Prefabs.GameArt.BombFeature), popup.iconMechanic!.Sprite);
+        Assert.True(rig.Services.Data.CheckUnlockMechanic(MechanicType.TNT));
     }
 }
