@@ -1,0 +1,1 @@
+namespace Lumora.Common.Tests.Win;
