@@ -5,26 +5,20 @@ using Engine.Rendering;
 
 namespace Lumora.Samples;
 
-/// <summary>The colours of the screens sample and the sprites it draws in code, among them the one-sided sprites
-/// the mirrored images complete.</summary>
+/// <summary>The screens sample's sprites drawn in code beyond the UI kit sample's (whose colours it shares), among
+/// them the one-sided sprites the mirrored images complete.</summary>
 public sealed class CommonSampleArt
 {
-    public static readonly Color Cream = Color.FromBytes(0xFF, 0xF6, 0xE6);
-    public static readonly Color Sand = Color.FromBytes(0xF6, 0xE3, 0xC4);
-    public static readonly Color Broth = Color.FromBytes(0xE0, 0x5A, 0x2B);
-    public static readonly Color Ink = Color.FromBytes(0x4A, 0x2C, 0x1D);
-    public static readonly Color Leaf = Color.FromBytes(0x5B, 0xA8, 0x4C);
-    public static readonly Color Gold = Color.FromBytes(0xF5, 0xB9, 0x2E);
-    public static readonly Color Plum = Color.FromBytes(0x8C, 0x4A, 0x9E);
     public static readonly Color Sky = Color.FromBytes(0x4C, 0x9E, 0xD9);
-    public static readonly Color Dim = new(0.16f, 0.09f, 0.05f, 0.55f);
 
-    public readonly Sprite Round = Sprite.Create(GeneratedTextures.RoundedRect(64, 64, 22), 100f, new Vector4(26, 26, 26, 26));
-    public readonly Sprite Coin = Sprite.Create(GeneratedTextures.Circle(64, Gold));
-    public readonly Sprite Star = Sprite.Create(GeneratedTextures.Star(96));
+    private readonly SampleArt _kit = new();
+
+    public Sprite Round => _kit.Round;
+    public Sprite Coin => _kit.Coin;
+    public Sprite Star => _kit.Star;
+    public Sprite Background => _kit.Background;
     public readonly Sprite Dot = Sprite.Create(GeneratedTextures.SoftDot(64));
     public readonly Sprite Lock = Sprite.Create(GeneratedTextures.Shape(48, 60, "Lock", Color.White, LockDistance));
-    public readonly Sprite Background = Sprite.Create(GeneratedTextures.VerticalGradient(8, 256, Color.FromBytes(0xFD, 0xEB, 0xCF), Color.FromBytes(0xF3, 0xC9, 0x9A)));
 
     /// <summary>The left half of a pill: a round cap on the left, cut flat on the right; border on the left only.</summary>
     public readonly Sprite PillLeft = Sprite.Create(GeneratedTextures.Shape(64, 128, "PillLeft", Color.White, (p, w, h) => Box(p, new Vector2(0f, 0f), new Vector2(2f * w, h), 60f)),

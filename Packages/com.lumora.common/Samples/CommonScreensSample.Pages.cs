@@ -12,6 +12,8 @@ using Lumora.Core;
 using Lumora.UI;
 using Lumora.Utilities;
 
+using static Lumora.Samples.SampleUi;
+
 namespace Lumora.Samples;
 
 public static partial class CommonScreensSample
@@ -23,17 +25,11 @@ public static partial class CommonScreensSample
     /// current level, go back to level 1 and jump to level 50.</summary>
     private static HomePage MapPage(RectTransform page, CommonSampleArt art, SampleScreens screens)
     {
-        var view = Rect("Levels", page, new Vector2(760, 1100), new Vector2(0, 120));
-        Panel(view, art, CommonSampleArt.Sand.WithAlpha(0.6f));
-        view.SceneObject.AddComponent<RectMask>();
-        var scroll = view.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        var content = Rect("Rows", view, Vector2.Zero, Vector2.Zero);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
-        scroll.Content = content;
+        var (scroll, content) = VerticalScroll(page, "Levels", new Vector2(760, 1100), new Vector2(0, 120), SampleArt.Sand.WithAlpha(0.6f));
+        var view = scroll.RectTransform;
+        var backdrop = view.SceneObject.GetComponent<Image>()!;
+        backdrop.Sprite = art.Round;
+        backdrop.Type = ImageType.Sliced;
 
         var list = view.SceneObject.AddComponent<LevelPanel>();
         list._scrollRect = scroll;
@@ -49,10 +45,10 @@ public static partial class CommonScreensSample
         home.levelPanel = list;
         home.totalLevels = MapLevels;
         home.currentLevelIndex = MapStartLevel;
-        screens.MapStatus = Label(page, "Status", "", 44, CommonSampleArt.Ink, TextAnchor.MiddleCenter, new Vector2(900, 70), new Vector2(0, -470));
-        screens.CompleteLevel = Button(page, "CompleteLevel", "Complete level", CommonSampleArt.Leaf, art, new Vector2(560, 120), new Vector2(0, -580));
+        screens.MapStatus = Label(page, "Status", "", 44, SampleArt.Ink, TextAnchor.MiddleCenter, new Vector2(900, 70), new Vector2(0, -470));
+        screens.CompleteLevel = Button(page, "CompleteLevel", "Complete level", SampleArt.Leaf, art, new Vector2(560, 120), new Vector2(0, -580));
         screens.FirstLevel = Button(page, "FirstLevel", "Level 1", CommonSampleArt.Sky, art, new Vector2(300, 110), new Vector2(-170, -710));
-        screens.JumpLevel = Button(page, "JumpLevel", "Level 50", CommonSampleArt.Plum, art, new Vector2(300, 110), new Vector2(170, -710));
+        screens.JumpLevel = Button(page, "JumpLevel", "Level 50", SampleArt.Plum, art, new Vector2(300, 110), new Vector2(170, -710));
         return home;
     }
 
@@ -61,15 +57,15 @@ public static partial class CommonScreensSample
         var row = Rect("Level", view, new Vector2(600, 150), Vector2.Zero);
         row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 1f);
         var item = row.SceneObject.AddComponent<LevelItem>();
-        item.backgroundImage = Panel(row, art, CommonSampleArt.Sand);
+        item.backgroundImage = Panel(row, art, SampleArt.Sand);
         row.SceneObject.AddComponent<ExtButton>();
         row.SceneObject.AddComponent<SampleLevelButton>();
-        item.levelText = Label(row, "Number", "0", 70, CommonSampleArt.Ink, TextAnchor.MiddleLeft, new Vector2(300, 120), new Vector2(-120, 0));
+        item.levelText = Label(row, "Number", "0", 70, SampleArt.Ink, TextAnchor.MiddleLeft, new Vector2(300, 120), new Vector2(-120, 0));
         item.levelText.FontStyle = FontStyle.Bold;
         var lockIcon = Rect("Lock", row, new Vector2(56, 70), new Vector2(220, 0));
         var lockImage = lockIcon.SceneObject.AddComponent<Image>();
         lockImage.Sprite = art.Lock;
-        lockImage.Color = CommonSampleArt.Ink.WithAlpha(0.7f);
+        lockImage.Color = SampleArt.Ink.WithAlpha(0.7f);
         lockImage.RaycastTarget = false;
         item.lockIcon = lockIcon.SceneObject;
         var stars = Rect("Stars", row, new Vector2(220, 80), new Vector2(170, 0));
@@ -78,7 +74,7 @@ public static partial class CommonScreensSample
             var star = Rect("Star " + i.ToString(CultureInfo.InvariantCulture), stars, new Vector2(64, 64), new Vector2(-70 + 70 * i, i == 1 ? 8 : 0));
             var image = star.SceneObject.AddComponent<Image>();
             image.Sprite = art.Star;
-            image.Color = CommonSampleArt.Gold;
+            image.Color = SampleArt.Gold;
             image.RaycastTarget = false;
         }
         item.starContainer = stars.SceneObject;
@@ -89,16 +85,16 @@ public static partial class CommonScreensSample
     /// <summary>The lose screen over the page, and a button under it that shows it again once closed.</summary>
     private static LosePanel LosePage(RectTransform page, CommonSampleArt art, SampleScreens screens)
     {
-        screens.LoseStatus = Label(page, "Status", "", 44, CommonSampleArt.Ink, TextAnchor.MiddleCenter, new Vector2(900, 70), new Vector2(0, -520));
+        screens.LoseStatus = Label(page, "Status", "", 44, SampleArt.Ink, TextAnchor.MiddleCenter, new Vector2(900, 70), new Vector2(0, -520));
         screens.ShowLose = Button(page, "ShowLose", "Show the lose screen", CommonSampleArt.Sky, art, new Vector2(640, 120), new Vector2(0, -650));
         var screen = Rect("LoseScreen", page, new Vector2(1080, 900), new Vector2(0, 150));
         var panel = screen.SceneObject.AddComponent<LosePanel>();
         var root = Stretch("Root", screen);
-        Panel(Rect("Board", root, new Vector2(860, 820), Vector2.Zero), art, CommonSampleArt.Cream);
-        Label(root, "Title", "Out of moves!", 76, CommonSampleArt.Broth, TextAnchor.MiddleCenter, new Vector2(800, 110), new Vector2(0, 280)).FontStyle = FontStyle.Bold;
-        Label(root, "Reason", "The pot boiled over.", 48, CommonSampleArt.Ink, TextAnchor.MiddleCenter, new Vector2(800, 80), new Vector2(0, 160));
-        panel.btnRetry = Button(root, "Retry", "Retry", CommonSampleArt.Leaf, art, new Vector2(520, 130), new Vector2(0, -60));
-        panel.btnClose = Button(root, "Close", "Close", CommonSampleArt.Broth, art, new Vector2(400, 110), new Vector2(0, -230));
+        Panel(Rect("Board", root, new Vector2(860, 820), Vector2.Zero), art, SampleArt.Cream);
+        Label(root, "Title", "Out of moves!", 76, SampleArt.Broth, TextAnchor.MiddleCenter, new Vector2(800, 110), new Vector2(0, 280)).FontStyle = FontStyle.Bold;
+        Label(root, "Reason", "The pot boiled over.", 48, SampleArt.Ink, TextAnchor.MiddleCenter, new Vector2(800, 80), new Vector2(0, 160));
+        panel.btnRetry = Button(root, "Retry", "Retry", SampleArt.Leaf, art, new Vector2(520, 130), new Vector2(0, -60));
+        panel.btnClose = Button(root, "Close", "Close", SampleArt.Broth, art, new Vector2(400, 110), new Vector2(0, -230));
         panel.root = root.SceneObject;
         return panel;
     }
@@ -113,16 +109,16 @@ public static partial class CommonScreensSample
         var root = Rect("Root", rootObj.Transform, new Vector2(1080, 1920), Vector2.Zero);
         root.SceneObject.AddComponent<LumoScaler>();
         var panelRect = Rect("LoadingPanel", root, new Vector2(1000, 1480), new Vector2(0, -160));
-        Panel(panelRect, art, CommonSampleArt.Plum);
+        Panel(panelRect, art, SampleArt.Plum);
         screens.Loading = panelRect.SceneObject.AddComponent<LoadingPanel>();
         var pot = Rect("Pot", panelRect, new Vector2(260, 260), new Vector2(0, 360));
         var potImage = pot.SceneObject.AddComponent<Image>();
         potImage.Sprite = art.Coin;
-        potImage.Color = CommonSampleArt.Broth;
+        potImage.Color = SampleArt.Broth;
         screens.LoadingLabel = Dots(panelRect, "Loading...", 90, new Vector2(0, 60));
         Dots(panelRect, "<color=#F5B92E>Simmering</color> the <b>broth</b>...", 56, new Vector2(0, -80));
         Dots(panelRect, "Almost there..", 56, new Vector2(0, -190));
-        screens.ChangeText = Button(panelRect, "ChangeText", "Change the text", CommonSampleArt.Leaf, art, new Vector2(560, 120), new Vector2(0, -450));
+        screens.ChangeText = Button(panelRect, "ChangeText", "Change the text", SampleArt.Leaf, art, new Vector2(560, 120), new Vector2(0, -450));
         return rootObj;
     }
 
@@ -138,28 +134,28 @@ public static partial class CommonScreensSample
     private static void MirrorPage(RectTransform page, CommonSampleArt art, SampleScreens screens)
     {
         Row(page, "Horizontal: the left cap mirrored", 560);
-        Plain(page, art.PillLeft, CommonSampleArt.Leaf, new Vector2(150, 128), new Vector2(-380, 450));
-        var pill = Mirror(page, art.PillLeft, MirrorMode.Horizontal, CommonSampleArt.Leaf, new Vector2(600, 128), new Vector2(100, 450));
+        Plain(page, art.PillLeft, SampleArt.Leaf, new Vector2(150, 128), new Vector2(-380, 450));
+        var pill = Mirror(page, art.PillLeft, MirrorMode.Horizontal, SampleArt.Leaf, new Vector2(600, 128), new Vector2(100, 450));
         Caption(pill.RectTransform, "Play", 56, Color.White).FontStyle = FontStyle.Bold;
 
         Row(page, "Vertical: the bottom cap mirrored", 310);
         Plain(page, art.PillBottom, CommonSampleArt.Sky, new Vector2(128, 150), new Vector2(-380, 100));
         Mirror(page, art.PillBottom, MirrorMode.Vertical, CommonSampleArt.Sky, new Vector2(128, 380), new Vector2(-120, 100));
-        Mirror(page, art.PillLeft, MirrorMode.Vertical, CommonSampleArt.Leaf, new Vector2(360, 128), new Vector2(230, 100));
+        Mirror(page, art.PillLeft, MirrorMode.Vertical, SampleArt.Leaf, new Vector2(360, 128), new Vector2(230, 100));
 
         Row(page, "Both: one corner makes the frame", -150);
-        Plain(page, art.FrameCorner, CommonSampleArt.Plum, new Vector2(110, 110), new Vector2(-380, -330));
-        Mirror(page, art.FrameCorner, MirrorMode.Both, CommonSampleArt.Plum, new Vector2(560, 300), new Vector2(100, -330));
+        Plain(page, art.FrameCorner, SampleArt.Plum, new Vector2(110, 110), new Vector2(-380, -330));
+        Mirror(page, art.FrameCorner, MirrorMode.Both, SampleArt.Plum, new Vector2(560, 300), new Vector2(100, -330));
 
         Row(page, "Tiled centre with a horizontal fill", -560);
-        var bar = Mirror(page, art.StripedLeft, MirrorMode.Horizontal, CommonSampleArt.Broth, new Vector2(860, 96), new Vector2(0, -660));
+        var bar = Mirror(page, art.StripedLeft, MirrorMode.Horizontal, SampleArt.Broth, new Vector2(860, 96), new Vector2(0, -660));
         bar.TileCenter = true;
         bar.FillMethod = FillMethod.Horizontal;
         screens.FillBar = bar;
     }
 
     private static void Row(RectTransform page, string caption, float y) =>
-        Label(page, "Caption", caption, 42, CommonSampleArt.Ink, TextAnchor.MiddleCenter, new Vector2(1000, 70), new Vector2(0, y));
+        Label(page, "Caption", caption, 42, SampleArt.Ink, TextAnchor.MiddleCenter, new Vector2(1000, 70), new Vector2(0, y));
 
     private static void Plain(RectTransform page, Sprite sprite, Color color, Vector2 size, Vector2 position)
     {

@@ -11,6 +11,8 @@ using Lumora.UI;
 using Lumora.UI.Animations;
 using Lumora.Utilities;
 
+using static Lumora.Samples.SampleUi;
+
 namespace Lumora.Samples;
 
 public static partial class CommonScreensSample
@@ -43,9 +45,9 @@ public static partial class CommonScreensSample
         var star = Rect("Star", rect, new Vector2(190, 190), new Vector2(0, 10));
         var image = star.SceneObject.AddComponent<Image>();
         image.Sprite = art.Star;
-        image.Color = CommonSampleArt.Gold;
+        image.Color = SampleArt.Gold;
         image.RaycastTarget = false;
-        Label(rect, "Caption", "Victory!", 70, CommonSampleArt.Broth, TextAnchor.MiddleCenter, new Vector2(700, 100), new Vector2(0, -10)).FontStyle = FontStyle.Bold;
+        Label(rect, "Caption", "Victory!", 70, SampleArt.Broth, TextAnchor.MiddleCenter, new Vector2(700, 100), new Vector2(0, -10)).FontStyle = FontStyle.Bold;
         rect.SceneObject.AddComponent<LumoBehaviour>();
         return rect.SceneObject;
     }
@@ -66,9 +68,9 @@ public static partial class CommonScreensSample
             var bingo = Rect("Bingo", cell, new Vector2(190, 190), Vector2.Zero);
             var glow = bingo.SceneObject.AddComponent<Image>();
             glow.Sprite = art.Star;
-            glow.Color = CommonSampleArt.Gold;
+            glow.Color = SampleArt.Gold;
             glow.RaycastTarget = false;
-            Panel(cell, art, i == 2 ? CommonSampleArt.Broth : CommonSampleArt.Plum).RaycastTarget = false;
+            Panel(cell, art, i == 2 ? SampleArt.Broth : SampleArt.Plum).RaycastTarget = false;
             var item = cell.SceneObject.AddComponent<SpinWheelMultiplierItem>();
             item.textMultiplier = Caption(cell, "x2", 52, Color.White);
             item.textMultiplier.FontStyle = FontStyle.Bold;
@@ -81,7 +83,7 @@ public static partial class CommonScreensSample
         var arrow = Rect("Arrow", rect, new Vector2(64, 64), Vector2.Zero);
         var arrowImage = arrow.SceneObject.AddComponent<Image>();
         arrowImage.Sprite = art.Star;
-        arrowImage.Color = CommonSampleArt.Ink;
+        arrowImage.Color = SampleArt.Ink;
         arrowImage.RaycastTarget = false;
         var follower = arrow.SceneObject.AddComponent<SplinePath2DFollower>();
         follower.spline = path;
@@ -95,12 +97,12 @@ public static partial class CommonScreensSample
     private static SceneObject CoinReward(Transform? parent, CommonSampleArt art)
     {
         var rect = Rect("CoinReward", parent!, new Vector2(440, 110), Vector2.Zero);
-        Panel(rect, art, CommonSampleArt.Sand).RaycastTarget = false;
+        Panel(rect, art, SampleArt.Sand).RaycastTarget = false;
         var icon = Rect("Coin", rect, new Vector2(80, 80), new Vector2(-150, 0));
         icon.SceneObject.AddComponent<Image>().Sprite = art.Coin;
         var element = rect.SceneObject.AddComponent<CoinElement>();
-        element.textCoinCounterBase = Label(rect, "Base", "+0", 60, CommonSampleArt.Ink, TextAnchor.MiddleLeft, new Vector2(300, 100), new Vector2(70, 0));
-        element.textCoinCounterMultiplier = Label(rect, "Multiplied", "+0", 60, CommonSampleArt.Broth, TextAnchor.MiddleLeft, new Vector2(300, 100), new Vector2(70, 0));
+        element.textCoinCounterBase = Label(rect, "Base", "+0", 60, SampleArt.Ink, TextAnchor.MiddleLeft, new Vector2(300, 100), new Vector2(70, 0));
+        element.textCoinCounterMultiplier = Label(rect, "Multiplied", "+0", 60, SampleArt.Broth, TextAnchor.MiddleLeft, new Vector2(300, 100), new Vector2(70, 0));
         element.textCoinCounterMultiplier.FontStyle = FontStyle.Bold;
         element.textCoinCounterMultiplier.SceneObject.SetActive(false);
         return rect.SceneObject;
@@ -113,33 +115,33 @@ public static partial class CommonScreensSample
 
         var rootLayer = Stretch("Root", screen);
         panel.rootLayer = rootLayer.SceneObject.AddComponent<CanvasGroup>();
-        Panel(Rect("Board", rootLayer, new Vector2(940, 1420), new Vector2(0, -40)), art, CommonSampleArt.Cream);
-        Label(rootLayer, "Title", "Level complete!", 72, CommonSampleArt.Ink, TextAnchor.MiddleCenter, new Vector2(900, 110), new Vector2(0, 560)).FontStyle = FontStyle.Bold;
+        Panel(Rect("Board", rootLayer, new Vector2(940, 1420), new Vector2(0, -40)), art, SampleArt.Cream);
+        Label(rootLayer, "Title", "Level complete!", 72, SampleArt.Ink, TextAnchor.MiddleCenter, new Vector2(900, 110), new Vector2(0, 560)).FontStyle = FontStyle.Bold;
         panel.logoParent = Rect("Logo", rootLayer, new Vector2(700, 200), new Vector2(0, 410)).SceneObject;
 
         var content = Stretch("Content", screen);
         panel.mainContentLayer = content.SceneObject.AddComponent<CanvasGroup>();
         var coin = Rect("BaseCoin", content, new Vector2(80, 80), new Vector2(-90, 250));
         coin.SceneObject.AddComponent<Image>().Sprite = art.Coin;
-        panel.textBaseReward = Label(content, "BaseReward", "0", 76, CommonSampleArt.Ink, TextAnchor.MiddleLeft, new Vector2(300, 100), new Vector2(100, 250));
+        panel.textBaseReward = Label(content, "BaseReward", "0", 76, SampleArt.Ink, TextAnchor.MiddleLeft, new Vector2(300, 100), new Vector2(100, 250));
         panel.textBaseReward.FontStyle = FontStyle.Bold;
         panel.textBaseReward.SceneObject.AddComponent<PunchScale>();
         panel.spinParent = Rect("Wheel", content, new Vector2(860, 300), new Vector2(0, 40)).SceneObject;
-        panel.textFactorMultiplier = Label(content, "Factor", "x1", 60, CommonSampleArt.Broth, TextAnchor.MiddleRight, new Vector2(300, 90), new Vector2(-170, -160));
+        panel.textFactorMultiplier = Label(content, "Factor", "x1", 60, SampleArt.Broth, TextAnchor.MiddleRight, new Vector2(300, 90), new Vector2(-170, -160));
         panel.textFactorMultiplier.FontStyle = FontStyle.Bold;
-        panel.textResultReward = Label(content, "Result", "0", 60, CommonSampleArt.Ink, TextAnchor.MiddleLeft, new Vector2(340, 90), new Vector2(190, -160));
-        Label(content, "Equals", "=", 60, CommonSampleArt.Ink, TextAnchor.MiddleCenter, new Vector2(60, 90), new Vector2(0, -160));
+        panel.textResultReward = Label(content, "Result", "0", 60, SampleArt.Ink, TextAnchor.MiddleLeft, new Vector2(340, 90), new Vector2(190, -160));
+        Label(content, "Equals", "=", 60, SampleArt.Ink, TextAnchor.MiddleCenter, new Vector2(60, 90), new Vector2(0, -160));
         panel.center = Rect("Center", content, new Vector2(440, 110), new Vector2(0, -290)).SceneObject;
-        panel.adsButton = Button(content, "AdsButton", "Watch an ad", CommonSampleArt.Leaf, art, new Vector2(640, 130), new Vector2(0, -440));
+        panel.adsButton = Button(content, "AdsButton", "Watch an ad", SampleArt.Leaf, art, new Vector2(640, 130), new Vector2(0, -440));
         panel.claimButton = Button(content, "ClaimButton", "Claim", CommonSampleArt.Sky, art, new Vector2(420, 110), new Vector2(0, -580));
-        screens.WinStatus = Label(content, "Status", "", 40, CommonSampleArt.Ink, TextAnchor.MiddleCenter, new Vector2(900, 70), new Vector2(0, -680));
+        screens.WinStatus = Label(content, "Status", "", 40, SampleArt.Ink, TextAnchor.MiddleCenter, new Vector2(900, 70), new Vector2(0, -680));
 
         var balance = Rect("Balance", screen, new Vector2(300, 100), new Vector2(330, 700));
         panel.coinBalanceLayer = balance.SceneObject.AddComponent<CanvasGroup>();
-        Panel(balance, art, CommonSampleArt.Sand);
+        Panel(balance, art, SampleArt.Sand);
         var balanceCoin = Rect("Coin", balance, new Vector2(76, 76), new Vector2(-100, 0));
         balanceCoin.SceneObject.AddComponent<Image>().Sprite = art.Coin;
-        panel.coinBalanceText = Label(balance, "Amount", "0", 52, CommonSampleArt.Ink, TextAnchor.MiddleLeft, new Vector2(200, 90), new Vector2(50, 0));
+        panel.coinBalanceText = Label(balance, "Amount", "0", 52, SampleArt.Ink, TextAnchor.MiddleLeft, new Vector2(200, 90), new Vector2(50, 0));
         panel.coinBalanceText.FontStyle = FontStyle.Bold;
         panel.coinBalanceText.SceneObject.AddComponent<PunchScale>();
         var target = balance.SceneObject.AddComponent<RewardTarget>();
@@ -149,7 +151,7 @@ public static partial class CommonScreensSample
         var trail = Rect("Trail", screen, new Vector2(90, 90), Vector2.Zero);
         var trailImage = trail.SceneObject.AddComponent<Image>();
         trailImage.Sprite = art.Dot;
-        trailImage.Color = CommonSampleArt.Gold;
+        trailImage.Color = SampleArt.Gold;
         trailImage.RaycastTarget = false;
         panel.rootTrail = trail.SceneObject;
         panel.trailFlyOverLayer = Rect("TrailOverlay", screen, Vector2.Zero, Vector2.Zero).SceneObject;
@@ -159,8 +161,8 @@ public static partial class CommonScreensSample
         block.SceneObject.SetActive(false);
         panel.blockTouch = block.SceneObject;
 
-        panel.rewardSpawnerFromBtnClaim = CoinSpawner(panel.claimButton.RectTransform, CoinFlight(screen, art, "ClaimCoins"));
-        panel.rewardSpawnerFromBtnAds = CoinSpawner(panel.adsButton.RectTransform, CoinFlight(screen, art, "AdCoins"));
+        panel.rewardSpawnerFromBtnClaim = CoinSpawner(panel.claimButton.RectTransform, CoinFlight(screen, "ClaimCoins", art.Coin, 8));
+        panel.rewardSpawnerFromBtnAds = CoinSpawner(panel.adsButton.RectTransform, CoinFlight(screen, "AdCoins", art.Coin, 8));
         return panel;
     }
 
@@ -171,35 +173,5 @@ public static partial class CommonScreensSample
         spawner.startPosition = button;
         spawner.rewardFly = fly;
         return spawner;
-    }
-
-    /// <summary>Eight coins that burst out and fly along a curved road; last under the screen, so they draw on top.</summary>
-    private static ObjectFly CoinFlight(RectTransform screen, CommonSampleArt art, string name)
-    {
-        var flyRect = Rect(name, screen, new Vector2(10, 10), Vector2.Zero);
-        var fly = flyRect.SceneObject.AddComponent<ObjectFly>();
-        var units = new List<Transform>();
-        for (int i = 0; i < 8; i++)
-        {
-            var unit = Rect("Coin " + i.ToString(CultureInfo.InvariantCulture), flyRect, new Vector2(64, 64), Vector2.Zero);
-            var image = unit.SceneObject.AddComponent<Image>();
-            image.Sprite = art.Coin;
-            image.RaycastTarget = false;
-            unit.SceneObject.SetActive(false);
-            units.Add(unit);
-        }
-        fly.units = units.ToArray();
-        fly.updateMode = UpdateMode.Unscaled;
-        fly.durationMoveSpawner = 0.3f;
-        fly.duration = 0.7f;
-        fly.delayPerUnit = 0.06f;
-        fly.spawner = new CircleSpawner { radius = 20f, thickness = 10f, distanceRandomFrom = 90f, distanceRandomTo = 170f, curveMoveSpawn = Curve.EaseInOut(0f, 0f, 1f, 1f) };
-        fly.position = new MovePathRandomPosition
-        {
-            moveCurve = Curve.EaseInOut(0f, 0f, 1f, 1f),
-            lengthRandomCurve = new Curve(new Keyframe(0f, 0f), new Keyframe(0.5f, 0.12f), new Keyframe(1f, 0f)),
-        };
-        fly.road = [new(0f, 0f), new(0.45f, 0.15f), new(0.35f, 0.75f), new(0f, 1f)];
-        return fly;
     }
 }

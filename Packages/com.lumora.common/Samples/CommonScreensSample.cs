@@ -8,6 +8,8 @@ using Lumora.Common.Win;
 using Lumora.Core;
 using Lumora.UI;
 
+using static Lumora.Samples.SampleUi;
+
 namespace Lumora.Samples;
 
 /// <summary>The screens sample, laid out against 1080 x 1920: tabs over five pages, the win screen with its needle
@@ -32,7 +34,7 @@ public static partial class CommonScreensSample
         Stretch("Background", canvasObj.Transform).SceneObject.AddComponent<Image>().Sprite = art.Background;
         var root = Rect("Root", canvasObj.Transform, new Vector2(1080, 1920), Vector2.Zero);
         root.SceneObject.AddComponent<LumoScaler>();
-        var title = Label(root, "Title", "Lumora screens", 80, CommonSampleArt.Ink, TextAnchor.MiddleCenter, new Vector2(900, 120), new Vector2(0, 870));
+        var title = Label(root, "Title", "Lumora screens", 80, SampleArt.Ink, TextAnchor.MiddleCenter, new Vector2(900, 120), new Vector2(0, 870));
         title.FontStyle = FontStyle.Bold;
 
         var screens = new SampleScreens { Root = root };
@@ -60,14 +62,14 @@ public static partial class CommonScreensSample
         for (int i = 0; i < TabNames.Length; i++)
         {
             var rect = Rect(TabNames[i] + "Tab", bar, new Vector2(196, 96), new Vector2(-416 + 208 * i, 0));
-            var image = Panel(rect, art, CommonSampleArt.Sand);
+            var image = Panel(rect, art, SampleArt.Sand);
             rect.SceneObject.AddComponent<ExtButton>();
-            Caption(rect, TabNames[i], 38, CommonSampleArt.Ink);
+            Caption(rect, TabNames[i], 38, SampleArt.Ink);
             var tab = rect.SceneObject.AddComponent<TabElement>();
             tab.content = contents[i];
             contents[i].SetActive(false);
-            tab.onSelected.AddListener(image, static img => img.Color = CommonSampleArt.Gold);
-            tab.onUnselected.AddListener(image, static img => img.Color = CommonSampleArt.Sand);
+            tab.onSelected.AddListener(image, static img => img.Color = SampleArt.Gold);
+            tab.onUnselected.AddListener(image, static img => img.Color = SampleArt.Sand);
         }
         return tabs;
     }
@@ -82,22 +84,6 @@ public static partial class CommonScreensSample
         return player;
     }
 
-    internal static RectTransform Rect(string name, Transform parent, Vector2 size, Vector2 position)
-    {
-        var rect = new SceneObject(name, parent, ui: true).RectTransform!;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    internal static RectTransform Stretch(string name, Transform parent)
-    {
-        var rect = Rect(name, parent, Vector2.Zero, Vector2.Zero);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        return rect;
-    }
-
     /// <summary>A rounded, nine-sliced panel.</summary>
     internal static Image Panel(RectTransform rect, CommonSampleArt art, Color color)
     {
@@ -108,13 +94,10 @@ public static partial class CommonScreensSample
         return image;
     }
 
+    /// <summary>A label that the pointer passes through.</summary>
     internal static Text Label(Transform parent, string name, string value, float size, Color color, TextAnchor alignment, Vector2 box, Vector2 position)
     {
-        var text = Rect(name, parent, box, position).SceneObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
+        var text = SampleUi.Label(parent, name, value, size, color, alignment, box, position);
         text.RaycastTarget = false;
         return text;
     }

@@ -224,33 +224,26 @@ public class MirrorImage : Image
     /// graphic's own on each axis where that is not zero, then shrunk together where they overlap.</summary>
     public static Vector4 GetAdjustedBorders(Vector4 border, Rect adjusted, Rect own)
     {
-        if (own.Width != 0f)
-        {
-            float s = adjusted.Width / own.Width;
-            border.X *= s;
-            border.Z *= s;
-        }
-        float sumX = border.X + border.Z;
-        if (sumX > adjusted.Width && sumX != 0f)
-        {
-            float s = adjusted.Width / sumX;
-            border.X *= s;
-            border.Z *= s;
-        }
-        if (own.Height != 0f)
-        {
-            float s = adjusted.Height / own.Height;
-            border.Y *= s;
-            border.W *= s;
-        }
-        float sumY = border.Y + border.W;
-        if (sumY > adjusted.Height && sumY != 0f)
-        {
-            float s = adjusted.Height / sumY;
-            border.Y *= s;
-            border.W *= s;
-        }
+        FitAxis(ref border.X, ref border.Z, adjusted.Width, own.Width);
+        FitAxis(ref border.Y, ref border.W, adjusted.Height, own.Height);
         return border;
+    }
+
+    private static void FitAxis(ref float start, ref float end, float adjusted, float own)
+    {
+        if (own != 0f)
+        {
+            float s = adjusted / own;
+            start *= s;
+            end *= s;
+        }
+        float sum = start + end;
+        if (sum > adjusted && sum != 0f)
+        {
+            float s = adjusted / sum;
+            start *= s;
+            end *= s;
+        }
     }
 
     protected override void CopyTo(Component copy, CloneMap map)
