@@ -18,7 +18,7 @@ public sealed class CommonScreensSampleDriver : Component
     /// <summary>Seconds of game time of one way of the mirrored bar's fill.</summary>
     public const float FillSeconds = 2.5f;
 
-    private static readonly string[] LoadingTexts = ["Loading...", "Cooking <b>the</b> noodles...", "Nearly.."];
+    private static readonly string[] LoadingTexts = ["Loading...", "Cooking <b>noodles</b>...", "Nearly.."];
 
     public SampleScreens? screens;
 
@@ -72,7 +72,7 @@ public sealed class CommonScreensSampleDriver : Component
         if (screens is { } s && _askedForAd && !s.Win.IsWaitingForAd)
         {
             _askedForAd = false;
-            if (!s.Win.IsClaimed) s.WinStatus.Value = "No reward: the ad did not reward";
+            if (!s.Win.IsClaimed) s.WinStatus.Value = "No reward from the ad: claim, or try again";
         }
         if (screens?.FillBar is not { IsAlive: true } bar || !bar.IsActiveAndEnabled) return;
         _fillClock += Time.DeltaTime;
