@@ -45,6 +45,7 @@ public sealed class CommonScreensSampleDriver : Component
         };
         s.Win.OnClaimCompleteWin += () =>
         {
+            _askedForAd = false;
             s.WinStatus.Value = "Claim complete: the balance is " + Number(s.Win.CurrentBalanceCoin);
             LumoUpdate.Execute(ReopenSeconds, Reopen);
         };
@@ -69,11 +70,11 @@ public sealed class CommonScreensSampleDriver : Component
 
     protected override void OnUpdate()
     {
-        if (screens is { } s && _askedForAd && !s.Win.IsWaitingForAd)
-        {
-            _askedForAd = false;
-            if (!s.Win.IsClaimed) s.WinStatus.Value = "No reward from the ad: claim, or try again";
-        }
+        // An ad's answer can come late (the example host frees the buttons while the ad still shows).
+        if (screens is { } s && _askedForAd)
+            s.WinStatus.Value = s.Win.IsWaitingForAd ? "Waiting for the ad..."
+                : s.Win.IsClaimed ? "The ad rewarded: claiming " + Number(s.Win.FinalReward) + " coins"
+                : "No reward yet: claim, or try again";
         if (screens?.FillBar is not { IsAlive: true } bar || !bar.IsActiveAndEnabled) return;
         _fillClock += Time.DeltaTime;
         float phase = _fillClock / FillSeconds % 2f;
@@ -89,6 +90,13 @@ public sealed class CommonScreensSampleDriver : Component
         win.SplashElement?.SceneObject.SetActive(true);
         win.mainContentLayer?.SceneObject.SetActive(true);
         win.ShowCenter();
+        // Each opening shows the base amount again, not the last claim's multiplied count.
+        foreach (var option in win.CenterOptions)
+        {
+            if (option is not IValueElement element) continue;
+            element.SetVisibleTextBase(true);
+            element.SetVisibleTextMultiplier(false);
+        }
         if (win.coinBalanceLayer is { } balance) balance.Alpha = 1f;
         if (win.spinWheelMultiplier is { IsAlive: true } needle)
         {
@@ -96,6 +104,7 @@ public sealed class CommonScreensSampleDriver : Component
             needle.StartSpin(0f);
         }
         screens.WinStatus.Value = "";
+        _askedForAd = false;
     }
 
     private void Reopen()
