@@ -21,5 +21,6 @@ public static class GameEntry
         SceneManager.SetBuildList(FirstScene);
         DeveloperMode.RegisterSample(ShowroomScene.SampleName, ShowroomScene.Build);
         DeveloperMode.RegisterSample(Lumora.Samples.LumoraSample.Name, Lumora.Samples.LumoraSample.Build);
+        DeveloperMode.RegisterSample(Lumora.Example.LumoraScreensSample.Name, Lumora.Example.LumoraScreensSample.Build);
     }
 }

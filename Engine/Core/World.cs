@@ -17,7 +17,10 @@ internal sealed partial class World
     private readonly ComponentList _fixedUpdaters = new(2);
     private readonly ComponentList _guiDrawers = new(3);
     private readonly List<Component> _pendingStart = new();
-    private readonly List<Component> _pendingCreate = new();
+    private List<Component> _pendingCreate = new();
+
+    // Lists of ended builds, reused; a build that ends while an outer one is flushing takes its own.
+    private readonly Stack<List<Component>> _spareCreateLists = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new();
     private readonly List<SceneObject> _treeBuffer = new();
@@ -48,14 +51,19 @@ internal sealed partial class World
     {
         if (_buildDepth == 0) return;
         if (--_buildDepth > 0) return;
-        // Components added while flushing run inside their AddComponent call (depth is 0 again).
-        for (int i = 0; i < _pendingCreate.Count; i++)
+        // Components added while flushing run inside their AddComponent call (depth is 0 again). A build that ends
+        // inside one of these callbacks (a template made in OnCreate) wakes only its own components: the rest of
+        // this list, and the component whose OnCreate is running, wait for this flush.
+        var pending = _pendingCreate;
+        _pendingCreate = _spareCreateLists.Count > 0 ? _spareCreateLists.Pop() : new List<Component>();
+        for (int i = 0; i < pending.Count; i++)
         {
-            var c = _pendingCreate[i];
+            var c = pending[i];
             c.PendingCreate = false;
             if (c.IsAlive && c.SceneObject.ActiveInHierarchy) Awaken(c);
         }
-        _pendingCreate.Clear();
+        pending.Clear();
+        _spareCreateLists.Push(pending);
     }
 
     public void CreateComponent(Component c)

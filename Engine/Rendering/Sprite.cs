@@ -40,6 +40,11 @@ public sealed class Sprite
     /// <summary>Nine-slice borders in pixels: left, bottom, right, top.</summary>
     public Vector4 Border { get; }
 
+    /// <summary>The transparent margin an atlas packer trimmed off the drawn pixels, in pixels: left, bottom, right,
+    /// top. Images that honour it (the framework's mirrored image) draw that much inside their rect; the engine's own
+    /// image and sprite renderer draw the rect whole.</summary>
+    public Vector4 Padding { get; init; }
+
     /// <summary>Size in world units.</summary>
     public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 

@@ -67,7 +67,9 @@ public class Image : Graphic, ILayoutElement
         }
     }
 
-    private float MultipliedPixelsPerUnit => PixelsPerUnit * _ppuMultiplier;
+    /// <summary>Sprite pixels per canvas unit with <see cref="PixelsPerUnitMultiplier"/> applied: what sliced borders
+    /// are divided by.</summary>
+    public float MultipliedPixelsPerUnit => PixelsPerUnit * _ppuMultiplier;
 
     /// <summary>Sizes the rect to the sprite's size in canvas units (keeping the anchors).</summary>
     public void SetNativeSize()
@@ -130,19 +132,29 @@ public class Image : Graphic, ILayoutElement
     }
 
     /// <summary>The sprite's texture rectangle as texture coordinates (bottom-left origin).</summary>
-    internal static (Vector2 Min, Vector2 Max) OuterUv(Sprite sprite)
+    public static (Vector2 Min, Vector2 Max) OuterUv(Sprite sprite)
     {
         var t = sprite.Texture;
         var r = sprite.Rect;
         return (new Vector2(r.X / t.Width, 1f - (r.Y + r.Height) / t.Height), new Vector2((r.X + r.Width) / t.Width, 1f - r.Y / t.Height));
     }
 
+    /// <summary>The sprite's texture rectangle inside its nine-slice border, as texture coordinates (bottom-left
+    /// origin): what a sliced image stretches over its centre.</summary>
+    public static (Vector2 Min, Vector2 Max) InnerUv(Sprite sprite)
+    {
+        var (min, max) = OuterUv(sprite);
+        var b = sprite.Border;
+        var t = sprite.Texture;
+        return (new Vector2(min.X + b.X / t.Width, min.Y + b.Y / t.Height), new Vector2(max.X - b.Z / t.Width, max.Y - b.W / t.Height));
+    }
+
     private void Sliced(UiMeshBuilder mesh, Rect rect, Color32 color, bool tiled)
     {
         var sprite = _sprite!;
         var (uvMin, uvMax) = OuterUv(sprite);
+        var (innerMin, innerMax) = InnerUv(sprite);
         var b = sprite.Border; // left, bottom, right, top in sprite pixels
-        var tex = sprite.Texture;
         float ppu = MultipliedPixelsPerUnit;
         // Borders in local units, shrunk together when the rect is smaller than both.
         float l = b.X / ppu, bo = b.Y / ppu, r = b.Z / ppu, t = b.W / ppu;
@@ -150,8 +162,8 @@ public class Image : Graphic, ILayoutElement
         if (bo + t > rect.Height && bo + t > 0f) { float s = rect.Height / (bo + t); bo *= s; t *= s; }
         Span<float> xs = stackalloc float[] { rect.XMin, rect.XMin + l, rect.XMax - r, rect.XMax };
         Span<float> ys = stackalloc float[] { rect.YMin, rect.YMin + bo, rect.YMax - t, rect.YMax };
-        Span<float> us = stackalloc float[] { uvMin.X, uvMin.X + b.X / tex.Width, uvMax.X - b.Z / tex.Width, uvMax.X };
-        Span<float> vs = stackalloc float[] { uvMin.Y, uvMin.Y + b.Y / tex.Height, uvMax.Y - b.W / tex.Height, uvMax.Y };
+        Span<float> us = stackalloc float[] { uvMin.X, innerMin.X, innerMax.X, uvMax.X };
+        Span<float> vs = stackalloc float[] { uvMin.Y, innerMin.Y, innerMax.Y, uvMax.Y };
         for (int x = 0; x < 3; x++)
             for (int y = 0; y < 3; y++)
             {

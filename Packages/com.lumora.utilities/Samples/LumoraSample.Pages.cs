@@ -9,6 +9,8 @@ using Engine.UI.Widgets;
 using Lumora.UI;
 using Lumora.Utilities;
 
+using static Lumora.Samples.SampleUi;
+
 namespace Lumora.Samples;
 
 public static partial class LumoraSample
@@ -48,17 +50,8 @@ public static partial class LumoraSample
     /// <summary>A recycling list of 100 reward levels: twelve row views serve them all.</summary>
     private static void ListPage(RectTransform page, SampleArt art)
     {
-        var view = Rect("Levels", page, new Vector2(940, 1040), Vector2.Zero);
-        view.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.01f);
-        view.SceneObject.AddComponent<RectMask>();
-        var scroll = view.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        var content = Rect("Rows", view, Vector2.Zero, Vector2.Zero);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
-        scroll.Content = content;
+        var (scroll, content) = VerticalScroll(page, "Levels", new Vector2(940, 1040), Vector2.Zero, new Color(1f, 1f, 1f, 0.01f));
+        var view = scroll.RectTransform;
 
         var row = Rect("Row", view, new Vector2(900, 120), Vector2.Zero);
         row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 1f);

@@ -11,6 +11,8 @@ using Lumora.UI;
 using Lumora.UI.Animations;
 using Lumora.Utilities;
 
+using static Lumora.Samples.SampleUi;
+
 namespace Lumora.Samples;
 
 /// <summary>The framework's own sample scene, laid out against 1080 x 1920: a coin counter that reward flights
@@ -93,53 +95,13 @@ public static partial class LumoraSample
         Label(button, "Caption", "Collect", 64, Color.White, TextAnchor.MiddleCenter, new Vector2(500, 140), Vector2.Zero).RaycastTarget = false;
 
         // The flight sits last under the root, so its coins draw over everything.
-        var flyRect = Rect("CoinFlight", root, new Vector2(10, 10), Vector2.Zero);
-        var fly = flyRect.SceneObject.AddComponent<ObjectFly>();
-        var units = new List<Transform>();
-        for (int i = 0; i < 10; i++)
-        {
-            var coin = Rect("Coin " + i.ToString(CultureInfo.InvariantCulture), flyRect, new Vector2(64, 64), Vector2.Zero);
-            var image = coin.SceneObject.AddComponent<Image>();
-            image.Sprite = art.Coin;
-            image.RaycastTarget = false;
-            coin.SceneObject.SetActive(false);
-            units.Add(coin);
-        }
-        fly.units = units.ToArray();
-        fly.updateMode = UpdateMode.Unscaled;
-        fly.durationMoveSpawner = 0.35f;
-        fly.duration = 0.8f;
-        fly.delayPerUnit = 0.06f;
-        fly.spawner = new CircleSpawner { radius = 20f, thickness = 10f, distanceRandomFrom = 110f, distanceRandomTo = 200f, curveMoveSpawn = Curve.EaseInOut(0f, 0f, 1f, 1f) };
-        fly.position = new MovePathRandomPosition
-        {
-            moveCurve = Curve.EaseInOut(0f, 0f, 1f, 1f),
-            lengthRandomCurve = new Curve(new Keyframe(0f, 0f), new Keyframe(0.5f, 0.12f), new Keyframe(1f, 0f)),
-        };
-        fly.road = [new(0f, 0f), new(0.45f, 0.15f), new(0.35f, 0.75f), new(0f, 1f)];
-        fly.effects = [new SimpleScaleEffect { scaleCurve = Curve.Linear(0f, 1.2f, 1f, 0.7f) }];
+        var fly = SampleUi.CoinFlight(root, "CoinFlight", art.Coin, 10);
 
         var spawner = button.SceneObject.AddComponent<RewardSpawner>();
         spawner.rewardID = "coin";
         spawner.startPosition = button;
         spawner.rewardFly = fly;
         driver.spawner = spawner;
-    }
-
-    private static RectTransform Rect(string name, Transform parent, Vector2 size, Vector2 position)
-    {
-        var rect = new SceneObject(name, parent, ui: true).RectTransform!;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    private static RectTransform Stretch(string name, Transform parent)
-    {
-        var rect = Rect(name, parent, Vector2.Zero, Vector2.Zero);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        return rect;
     }
 
     /// <summary>A rounded, nine-sliced panel that casts a drop shadow.</summary>
@@ -153,16 +115,5 @@ public static partial class LumoraSample
         caster.baseOffset = new Vector2(10f, -12f);
         caster.shadowColor = new Color(0.35f, 0.18f, 0.05f, 0.35f);
         return image;
-    }
-
-    private static Text Label(Transform parent, string name, string value, float size, Color color, TextAnchor alignment, Vector2 box, Vector2 position)
-    {
-        var rect = Rect(name, parent, box, position);
-        var text = rect.SceneObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        return text;
     }
 }

@@ -6,7 +6,7 @@ using Engine.Rendering;
 namespace Lumora.Samples;
 
 /// <summary>The sample's colours and the sprites it draws in code.</summary>
-internal sealed class SampleArt
+public sealed class SampleArt
 {
     public static readonly Color Cream = Color.FromBytes(0xFF, 0xF6, 0xE6);
     public static readonly Color Sand = Color.FromBytes(0xF6, 0xE3, 0xC4);

@@ -47,6 +47,50 @@ public sealed class PrefabTests : System.IDisposable
         Assert.Same(parent.Transform, pot.Transform.Parent);
     }
 
+    /// <summary>Makes a template in its OnCreate and notes whether its own OnEnable had run by then.</summary>
+    private sealed class Maker : Component
+    {
+        public bool EnabledBeforeCreateEnded;
+        public bool MadeBeforeEnable;
+        public SceneObject? Made;
+        private bool _creating;
+
+        protected override void OnCreate()
+        {
+            _creating = true;
+            Made = Pot.Instantiate(Transform);
+            _creating = false;
+        }
+
+        protected override void OnEnable()
+        {
+            EnabledBeforeCreateEnded |= _creating;
+            MadeBeforeEnable = Made is not null;
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_template_made_in_OnCreate_inside_a_build_wakes_only_its_own_components(bool activatedLater)
+    {
+        var host = new SceneObject("host");
+        if (activatedLater) host.SetActive(false);
+        Maker maker;
+        SceneObject sibling;
+        using (ObjectBuild.Begin())
+        {
+            maker = host.AddComponent<Maker>();
+            sibling = new SceneObject("sibling");
+            sibling.AddComponent<Link>().Value = 3;
+        }
+        if (activatedLater) host.SetActive(true);
+        Assert.False(maker.EnabledBeforeCreateEnded);
+        Assert.True(maker.MadeBeforeEnable);
+        Assert.Equal(7, maker.Made!.GetComponent<Link>()!.ValueSeenAtCreate);
+        Assert.Equal(3, sibling.GetComponent<Link>()!.ValueSeenAtCreate);
+    }
+
     [Fact]
     public void Instantiate_at_a_world_pose()
     {

@@ -43,8 +43,16 @@ public partial class RecycleScrollBox<TItem, TData>
             float along = Mathf.Clamp01((c - viewLength * 0.5f) / range);
             t = _directionSign > 0 ? along : 1f - along;
         }
-        if (animated) StartRoutine(SmoothScroll(t));
-        else SetAxisPosition(t);
+        ScrollToPosition(t, animated);
+    }
+
+    /// <summary>Moves the list's axis to the normalized position <paramref name="position"/> (1 is the top of a
+    /// vertical list, 0 the left of a horizontal one): at once, or eased out over <see cref="SmoothScrollSeconds"/>
+    /// of game time from where it stands. Views recycle as it moves.</summary>
+    protected void ScrollToPosition(float position, bool animated)
+    {
+        if (animated) StartRoutine(SmoothScroll(position));
+        else SetAxisPosition(position);
     }
 
     private IEnumerator SmoothScroll(float target)
