@@ -197,12 +197,16 @@ public sealed partial class MainMenuManager : Component
         RefreshNoAdsButton();
         ShowPopupNoAds(false);
         ApplyPlayLook();
-        // No battle pass runs yet: the stars of the run stay counted until one does.
+        // Stars earned while no pass ran stay counted until one does.
         if (BattlePassRunning && IAAController.Instance is { CountStar: > 0 }) _overlay?.CheckAddCurrencyBattlePass();
     }
 
-    /// <summary>Whether the battle-pass event runs; there is no battle pass yet, so its button stays hidden.</summary>
-    public static bool BattlePassRunning => false;
+    /// <summary>Whether the battle-pass event runs, by the live events' status registry.</summary>
+    public static bool BattlePassRunning =>
+        Lumora.CoreEvent.CoreEventHub.StatusRegistry?.GetStatus(BattlePassEventId) == Lumora.CoreEvent.EventStatus.Running;
+
+    /// <summary>The id the battle pass runs under.</summary>
+    public const string BattlePassEventId = "BattlePass";
 
     // The tab bar with the home buttons (opening and play).
     private void ShowMain(bool show)
