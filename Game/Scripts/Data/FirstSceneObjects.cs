@@ -53,8 +53,12 @@ public static class FirstSceneObjects
             new SceneObject("NotificationController").AddComponent<NotificationControllerAndroid>();
 
             var overlay = LoadingCanvas.Create(coverOverlay);
-            var events = SimmerLine.Scenes.EventScreens.Create();
-            if (overlay is LoadingCanvas canvas) canvas.eventController = events;
+            var events = SimmerLine.Scenes.EventScreens.Create(out var battlePass);
+            if (overlay is LoadingCanvas canvas)
+            {
+                canvas.eventController = events;
+                canvas.battlePassEventController = battlePass;
+            }
             CurrencyBar.Create();
             SimmerLine.Monetization.IAPControl.Create();
 

@@ -45,6 +45,10 @@ public sealed partial class MainMenuManager : Component
     public Button? _buttonHome;
     public Button? _buttonLock;
     public SceneObject? _buttonBattlePass;
+    /// <summary>Listens for the paid track's purchase requests while the menu shows.</summary>
+    public Lumora.BattlePass.BattlePassActivePassHolder? battlePassActivePassHolder;
+    /// <summary>The battle pass's screens of this menu.</summary>
+    public SimmerLine.Scenes.BattlePassScreens.Built? battlePass;
     public RectTransform? _iconHome;
     public RectTransform? _iconShop;
     public Text? _textHome;
@@ -142,6 +146,7 @@ public sealed partial class MainMenuManager : Component
         _starting = true;
         if (_buttonPlay is not null) _buttonPlay.Interactable = false;
         ShowMain(false);
+        battlePassActivePassHolder.OrNull()?.RemoveSetUp(_overlay?.GetBattlePassEventController());
         _bar?.HideAll();
         if (_overlay is not null) _overlay.OpenScene(SceneRoute.GamePlay);
         else SceneRoute.LoadAsync(SceneRoute.GamePlay);

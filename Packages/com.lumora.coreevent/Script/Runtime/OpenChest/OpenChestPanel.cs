@@ -45,6 +45,9 @@ public class OpenChestPanel : Component
     /// rewards and the completion.</summary>
     public static event Action<Prefab?, Vector3, IRewardItem[]?, Action?>? OnRewardChestEvent;
 
+    /// <summary>Whether an enabled panel would answer a chest request now.</summary>
+    public static bool IsListening => OnRewardChestEvent is not null;
+
     public IDatabaseItemConfig? DatabaseItemConfig => databaseItemConfig ?? GlobalEventConfig.DatabaseItemConfig;
 
     /// <summary>The chest copy now shown.</summary>
