@@ -229,13 +229,18 @@ public static partial class BattlePassScreens
         return bubble;
     }
 
-    /// <summary>A look of a reward display: its icon and amount, the amount as a time where the item is one.</summary>
-    private static CustomDisplayRewardItem Look(Transform parent, bool isDefault, float iconSize, params string[] categories)
+    /// <summary>A look of a reward display: its icon and amount (under the icon, or beside it when
+    /// <paramref name="beside"/>), the amount as a time where the item is one.</summary>
+    private static CustomDisplayRewardItem Look(Transform parent, bool isDefault, float iconSize, params string[] categories) =>
+        Look(parent, isDefault, iconSize, false, categories);
+
+    private static CustomDisplayRewardItem Look(Transform parent, bool isDefault, float iconSize, bool beside, params string[] categories)
     {
         var layer = ScreenStyle.Fill(isDefault ? "Default" : "Look", parent);
-        var icon = Picture(layer.Transform, "Icon", ScreenStyle.White, new Vector2(iconSize, iconSize), new Vector2(0, 14));
-        var amount = ScreenStyle.Label(layer.Transform, "Amount", "", 40, Color.White);
-        Place(amount, new Vector2(200, 56), new Vector2(0, -iconSize * 0.5f - 8f));
+        var icon = Picture(layer.Transform, "Icon", ScreenStyle.White, new Vector2(iconSize, iconSize), beside ? new Vector2(-60, 0) : new Vector2(0, 14));
+        var amount = ScreenStyle.Label(layer.Transform, "Amount", "", beside ? 48 : 40, Color.White);
+        if (beside) Place(amount, new Vector2(170, 70), new Vector2(75, 0));
+        else Place(amount, new Vector2(200, 56), new Vector2(0, -iconSize * 0.5f - 8f));
         amount.OutlineWidth = 3f;
         amount.OutlineColor = ScreenStyle.Ink;
         return new CustomDisplayRewardItem
@@ -334,15 +339,15 @@ public static partial class BattlePassScreens
         ScreenStyle.Paint(claimable, ScreenStyle.Round, new Color(1f, 0.85f, 0.3f, 0.55f));
         cell.claimableStateObj = claimable;
 
-        var reward = ScreenStyle.Rect("Reward", obj.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(220, 170), new Vector2(0, 10));
+        var reward = ScreenStyle.Rect("Reward", obj.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(320, 110), new Vector2(0, 34));
         reward.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
         var display = reward.AddComponent<RewardDisplayUI>();
-        display.defaultDisplayRewardItem = Look(reward.Transform, isDefault: true, 110);
-        display.manualDisplayCategory.Add(Look(reward.Transform, isDefault: false, 130, "Package"));
+        display.defaultDisplayRewardItem = Look(reward.Transform, isDefault: true, 100, beside: true);
+        display.manualDisplayCategory.Add(Look(reward.Transform, isDefault: false, 120, beside: true, "Package"));
         // A package shows its chest and a tap on it lists the contents, so its look has no count.
         display.manualDisplayCategory[0].amountText!.SceneObject.SetActive(false);
         display.manualDisplayCategory[0].amountText = null;
-        var timed = Look(reward.Transform, isDefault: false, 110, "HeartUnlimited");
+        var timed = Look(reward.Transform, isDefault: false, 100, beside: true, "HeartUnlimited");
         timed.timeFormat = true;
         display.manualDisplayCategory.Add(timed);
         cell.rewardDisplay = display;
@@ -360,7 +365,7 @@ public static partial class BattlePassScreens
         ScreenStyle.Paint(claimed, CellPlate, new Color(0.2f, 0.35f, 0.15f, 0.45f));
         Picture(claimed.Transform, "Tick", BattlePassArt.Check, new Vector2(96, 96), new Vector2(0, 10));
         cell.claimedStateObj = claimed;
-        var claim = ScreenStyle.Button(obj.Transform, "Claim", "CLAIM", ScreenStyle.Leaf, new Vector2(0.5f, 0f), new Vector2(230, 76), new Vector2(0, 20), 42, out _);
+        var claim = ScreenStyle.Button(obj.Transform, "Claim", "CLAIM", ScreenStyle.Leaf, new Vector2(0.5f, 0f), new Vector2(230, 66), new Vector2(0, 44), 40, out _);
         cell.claimButton = claim;
         cell.claimedPlayer = Punch(obj, 0.15f, 0.35f);
         cell.unlockPlayer = Punch(locked.SceneObject, 0.6f, 0.4f);

@@ -104,6 +104,16 @@ public class BattlePassEventController : CoreEventController
         else if (!paid && lifeService.MaxLives == PaidMaxLives) lifeService.ChangeMaxLive(BattlePassSaveData.DefaultMaxLives);
     }
 
+    /// <summary>The lives maximum a run should start with for the pass stored under <paramref name="eventId"/>: the
+    /// paid track's while its stored pass is active and owns it, else none. Read before the profile loads, so the
+    /// lives a purchase gave above the normal maximum are not cut back at start.</summary>
+    public static int? StoredLivesMaximum(string eventId)
+    {
+        var stored = new BattlePassEventPrefSaveData(eventId);
+        stored.Load();
+        return stored.IsActive && stored.IsTrackUnlocked(PaidTrackId) ? PaidMaxLives : null;
+    }
+
     public virtual void AddCurrency(int amount)
     {
         if (!IsActive || runtimeSaveData is null || runtimeConfig is null)

@@ -47,6 +47,28 @@ public class BattlePassPurchaseTests
         Assert.Equal(coins + 150, game.Data.Coins);
     }
 
+    [Theory]
+    [InlineData(SimulatedOutcome.Cancel)]
+    [InlineData(SimulatedOutcome.Decline)]
+    public void A_purchase_that_does_not_go_through_leaves_the_offer_open_and_changes_nothing(SimulatedOutcome outcome)
+    {
+        using var host = TestHost.StartWithPointer();
+        var game = new PassGame(host, level: 12);
+        DesktopStore.Outcome = outcome;
+        game.OpenPanel();
+        game.Tap(game.Panel.activateButtons[0]!.button!.SceneObject);
+        var offer = game.Screens.ActivePass;
+        Assert.True(game.Until(() => offer.SceneObject.ActiveInHierarchy));
+        game.Tap(offer.btnActive!.SceneObject);
+        host.Steps(180);
+        Assert.False(IAPControl.instance!.PurchaseInProgress);
+        Assert.True(offer.SceneObject.ActiveInHierarchy);
+        Assert.False(game.Pass.IsTrackUnlocked("Paid"));
+        Assert.Equal(5, game.Lives.MaxLives);
+        game.Tap(offer.btnClose!.SceneObject);
+        Assert.True(game.Until(() => !offer.SceneObject.ActiveInHierarchy));
+    }
+
     [Fact]
     public void A_gold_pass_the_store_delivers_again_without_a_waiting_screen_still_unlocks_the_track()
     {
@@ -90,6 +112,7 @@ public class BattlePassPurchaseTests
                 var game = new PassGame(host, level: 12);
                 var store = IAPControl.instance!;
                 store.ProcessPurchase(new StorePurchase(store.GetProduct(EventScreens.BattlePassProductId)!, "bought-1"));
+                Assert.Equal(8, game.Lives.CurrentLives);
                 game.Pass.AddCurrency(2);
                 // Two wins not yet handed over when the player quits.
                 IAAController.Instance!.CountStar = 2;
@@ -98,11 +121,13 @@ public class BattlePassPurchaseTests
             using (var host = TestHost.StartWithPointer())
             {
                 Preferences.Use(new FilePreferenceStore(file));
-                var game = new PassGame(host, level: 12, awaitMenu: false);
+                var game = new PassGame(host, level: 12, awaitMenu: false, keepProfile: true);
                 Assert.True(game.Until(() => game.Menu is { IsOpen: true } && game.Save.CurrentCurrency == 4), "the kept stars are handed over");
                 Assert.Equal(0, IAAController.Instance!.CountStar);
                 Assert.True(game.Pass.IsTrackUnlocked("Paid"));
                 Assert.Equal(8, game.Lives.MaxLives);
+                // The lives the purchase gave were not cut back to the normal maximum at start.
+                Assert.Equal(8, game.Lives.CurrentLives);
             }
         }
         finally

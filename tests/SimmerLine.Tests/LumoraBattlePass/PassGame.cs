@@ -14,11 +14,11 @@ namespace SimmerLine.Tests.LumoraBattlePass;
 /// menu, the pass's icon and panel as a player does.</summary>
 public sealed class PassGame
 {
-    public PassGame(TestHost host, int level, bool awaitMenu = true)
+    public PassGame(TestHost host, int level, bool awaitMenu = true, bool keepProfile = false)
     {
         Host = host;
         Preferences.SetInt(RemoteConfigControl.FirstSessionKey, 1);
-        Preferences.SetString(SimmerLine.Data.Storage.GameStorage.MainKey,
+        if (!keepProfile) Preferences.SetString(SimmerLine.Data.Storage.GameStorage.MainKey,
             "{\"schemaVersion\":3,\"coins\":300,\"level\":" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",\"currentLives\":5,\"typeUser\":1}");
         GameEntry.Register();
         SceneManager.LoadScene(GameEntry.FirstScene);
