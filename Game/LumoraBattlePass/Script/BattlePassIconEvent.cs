@@ -149,7 +149,7 @@ public class BattlePassIconEvent : IconEventButton, IEventElementReceiver
         container.LocalPosition = new Vector3(showOnRight ? feedbackOffset.X : -feedbackOffset.X, feedbackOffset.Y, 0f);
         container.SceneObject.SetActive(true);
         if (showCurrencyFeedback.OrNull() is { } show) yield return show.PlayAsync();
-        yield return Tween.LocalJump(container, Vector3.Zero, jumpHeight, 1, jumpDuration, jumpEase);
+        yield return Tween.LocalJump(container, Vector3.Zero, jumpHeight, 1, jumpDuration, jumpEase).WaitForCompletion();
         container.SceneObject.SetActive(false);
         addCurrencyFeedback.OrNull()?.PlayKinet();
         UpdateView(true);

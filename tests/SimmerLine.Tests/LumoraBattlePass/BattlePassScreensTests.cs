@@ -138,6 +138,10 @@ public class BattlePassScreensTests
         game.Pass.AddCurrency(3);
         Assert.True(icon.currencyFeedbackContainer!.SceneObject.ActiveSelf);
         Assert.Equal("+3", icon.currencyFeedbackText!.Value);
+        Assert.Equal(new Vector3(100f, 0f, 0f), icon.currencyFeedbackContainer.LocalPosition);
+        // It shows, then jumps into the icon over half a second.
+        host.Steps(30);
+        Assert.True(icon.currencyFeedbackContainer.SceneObject.ActiveSelf);
         Assert.True(game.Until(() => !icon.currencyFeedbackContainer.SceneObject.ActiveSelf));
         host.Steps(40);
         Assert.Equal("3", icon.notificationText!.Value);
