@@ -9,7 +9,9 @@ using Engine.UI;
 using IKinet.Actions;
 using IKinet.Reflection;
 using IKinet.Runtime;
+using Lumora.BattlePass;
 using Lumora.Common;
+using Lumora.Common.BattlePassEvent;
 using Lumora.CoreEvent;
 using Lumora.CoreEvent.Runtime;
 using SimmerLine.Monetization;
@@ -27,6 +29,9 @@ public static class EventScreens
     public const string DatabaseResource = "Events/ItemDatabase";
     public const string PackagesResource = "Events/EventChestPackages";
     public const string ExampleEventId = "ExampleChest";
+    public const string BattlePassConfigResource = "Events/BattlePassEventConfig";
+    /// <summary>The store product of the pass's paid track.</summary>
+    public const string BattlePassProductId = "simmerline.battle_pass";
 
     /// <summary>Sorted above the popups and the coin bar, below the loading overlay.</summary>
     public const int CanvasOrder = 400;
@@ -34,7 +39,11 @@ public static class EventScreens
     /// <summary>Reward slots of the chest panel: the largest package shown whole.</summary>
     public const int ChestSlots = 6;
 
-    public static EventController Create()
+    public static EventController Create() => Create(out _);
+
+    /// <summary>Builds the live events; <paramref name="battlePass"/> is the pass's controller, which lives for the
+    /// whole run.</summary>
+    public static EventController Create(out BattlePassEventController battlePass)
     {
         var database = Resources.Load<ItemDatabaseSO>(DatabaseResource);
         if (database is not null) DrawItems(database);
@@ -44,8 +53,11 @@ public static class EventScreens
         if (Resources.Load<LocalEventScheduleSource>(SchedulesResource) is { } schedules)
         {
             foreach (var item in schedules.items)
-                if (item.Data.EventId == "BattlePass")
+                if (item.Data.EventId == MainMenuManager.BattlePassEventId)
+                {
                     item.ConditionEnableEvent ??= new CheckLevelCondition { RemoteConfigVariable = FirstSceneObjects.RemoteValue("unlock_battle_pass") };
+                    item.Config ??= new AssetCoreEventConfig { target = BattlePassConfig() };
+                }
             scanner.sources.Add(new AssetEventScheduleSource { target = schedules });
         }
         // The example event is a tester's tool: it runs only in developer mode.
@@ -54,11 +66,36 @@ public static class EventScreens
             scanner.sources.Add(new AssetEventScheduleSource { target = exampleSchedules });
         SceneManager.KeepAcrossScenes(scannerObject);
 
+        // Before the scanner's first scan: the pass's controller must be listening when it asks.
+        battlePass = new SceneObject(nameof(BattlePassEventController)).AddComponent<BattlePassEventController>();
+        battlePass.eventID = MainMenuManager.BattlePassEventId;
+        battlePass.databaseConfig = database;
+        SceneManager.KeepAcrossScenes(battlePass.SceneObject);
+        if (FindProduct(BattlePassProductId) is { } product) PaidTrackPurchase.Register(product, battlePass);
+
         var canvas = ScreenStyle.Canvas("EventCanvas", CanvasOrder);
         SceneManager.KeepAcrossScenes(canvas);
         BuildChestPanel(canvas.Transform, database);
         if (example) BuildExample(canvas.Transform, database);
         return scanner;
+    }
+
+    /// <summary>The pass's designer data with its drawn currency icon and levels indexed by position.</summary>
+    public static BattlePassEventConfig? BattlePassConfig()
+    {
+        var config = Resources.Load<BattlePassEventConfig>(BattlePassConfigResource);
+        if (config is null) return null;
+        config.Validate();
+        config.currencyIcon ??= BattlePassArt.Star;
+        return config;
+    }
+
+    /// <summary>The store product of <paramref name="productId"/> from the product files.</summary>
+    public static IAPConfig? FindProduct(string productId)
+    {
+        foreach (var config in Resources.LoadAll<IAPConfig>(IAPControl.ProductFolder))
+            if (config.GetProductID() == productId) return config;
+        return null;
     }
 
     /// <summary>Gives every row its icon (the gift kinds' own, a drawn chest for packages) and the packages their

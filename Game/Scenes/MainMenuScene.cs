@@ -85,10 +85,11 @@ public static partial class MainMenuScene
         Gear(menu._buttonSetting.Transform);
         menu._buttonNoAds = ScreenStyle.Button(parent, "NoAds", "NO\nADS", ScreenStyle.Chili, new Vector2(0f, 1f), new Vector2(150, 150), new Vector2(110, -TopBand - 40), 40, out _);
         menu._buttonNoAds.SceneObject.SetActive(false);
-        // The battle pass's button: kept for the hook, never shown while there is no battle pass.
-        var pass = ScreenStyle.Button(parent, "BattlePass", "Pass", ScreenStyle.Gold, new Vector2(0f, 1f), new Vector2(150, 150), new Vector2(110, -TopBand - 220), 44, out _);
-        menu._buttonBattlePass = pass.SceneObject;
-        pass.SceneObject.SetActive(false);
+        // The battle pass's icon and screens; the icon shows while the pass runs.
+        var pass = BattlePassScreens.Build(parent, new Vector2(130, -1000), EventScreens.FindProduct(EventScreens.BattlePassProductId));
+        menu._buttonBattlePass = pass.Icon.SceneObject;
+        menu.battlePassActivePassHolder = pass.ActivePassHolder;
+        menu.battlePass = pass;
     }
 
     private static void Gear(Transform button)

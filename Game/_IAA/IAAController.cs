@@ -34,11 +34,22 @@ public sealed class IAAController : Component, IFirebaseTracking, IRemoveAdsStat
     // Reused for every event so sending allocates only the record the service keeps.
     private readonly List<KeyValuePair<string, object>> _parameters = new(8);
 
-    /// <summary>Per-run counters (not stored): wins, losses, battle-pass stars not yet added, a level won.</summary>
+    /// <summary>Per-run counters (not stored): wins, losses, a level won.</summary>
     public int CountWin;
     public int CountLose;
-    public int CountStar;
     public bool win_level;
+
+    /// <summary>The preference that keeps the battle-pass stars not yet handed to the pass.</summary>
+    public const string CountStarKey = "count_star";
+
+    /// <summary>Battle-pass stars won and not yet handed to the pass. Kept in the preferences, so they are written
+    /// with the win's save and a quit before the menu opens loses none; the hand-over zeroes them in the same write
+    /// as the pass's new currency.</summary>
+    public int CountStar
+    {
+        get => Engine.Storage.Preferences.GetInt(CountStarKey, 0);
+        set => Engine.Storage.Preferences.SetInt(CountStarKey, value);
+    }
 
     /// <summary>The ad-policy record of the player's segment.</summary>
     public UserSegmentation? userSegmentation;
@@ -94,7 +105,6 @@ public sealed class IAAController : Component, IFirebaseTracking, IRemoveAdsStat
         LoadConfigData();
         CountWin = 0;
         CountLose = 0;
-        CountStar = 0;
         win_level = false;
         // Only the first launch is routed into play by the remote config; any other stored value counts as a
         // later launch.

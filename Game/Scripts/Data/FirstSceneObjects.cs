@@ -40,6 +40,10 @@ public static class FirstSceneObjects
             var signals = bootstrapObject.AddComponent<GameSignals>();
             var bootstrap = bootstrapObject.AddComponent<GameBootstrap>();
             bootstrap.config = Resources.Load<GameConfig>(nameof(GameConfig));
+            // A running gold pass keeps its higher lives maximum across restarts, from before the profile's lives
+            // are checked against it.
+            if (bootstrap.config is { } config && Lumora.Common.BattlePassEvent.BattlePassEventController.StoredLivesMaximum(MainMenuManager.BattlePassEventId) is { } max)
+                config.maxLives = max;
             bootstrap.signals = signals;
 
             new SceneObject(nameof(IAAController)).AddComponent<IAAController>();
@@ -54,8 +58,12 @@ public static class FirstSceneObjects
             new SceneObject("NotificationController").AddComponent<NotificationControllerAndroid>();
 
             var overlay = LoadingCanvas.Create(coverOverlay);
-            var events = SimmerLine.Scenes.EventScreens.Create();
-            if (overlay is LoadingCanvas canvas) canvas.eventController = events;
+            var events = SimmerLine.Scenes.EventScreens.Create(out var battlePass);
+            if (overlay is LoadingCanvas canvas)
+            {
+                canvas.eventController = events;
+                canvas.battlePassEventController = battlePass;
+            }
             CurrencyBar.Create();
             SimmerLine.Monetization.IAPControl.Create();
 

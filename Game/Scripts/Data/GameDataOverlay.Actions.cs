@@ -1,4 +1,5 @@
 using System;
+using Lumora.Common.BattlePassEvent;
 using System.IO;
 using Engine.Logging;
 using Engine.Maths;
@@ -169,13 +170,27 @@ public partial class GameDataOverlay
         if (RemoteConfigVariable.TryParseInt(AddStarBattePass, out int amount)) AddCurrencyBattlePass(amount);
     }
 
-    /// <summary>Adds battle-pass currency. The game has no battle pass, so there is never an active event or its
-    /// data: the cheat logs why and changes nothing.</summary>
+    /// <summary>The battle pass the cheat works on: the run's controller, so the pass's panel and icon follow
+    /// what the cheat changes.</summary>
+    public BattlePassEventController? BattlePass => loadingCanvas?.GetBattlePassEventController();
+
+    /// <summary>Adds battle-pass currency through the pass's controller: refused, with its warning, while the pass
+    /// is not active, and past the last level it fills the bonus bank.</summary>
     public void AddCurrencyBattlePass(int amount)
     {
-        _ = amount;
-        Log.Warning("Cannot add currency: Event not active or missing data", this);
+        if (BattlePass is not { } pass)
+        {
+            Log.Warning("Cannot add currency: Event not active or missing data", this);
+            return;
+        }
+        pass.AddCurrency(amount);
     }
+
+    /// <summary>Raises the pass's level for the currency it holds.</summary>
+    public void CheckLevelUp() => BattlePass?.CheckLevelUp();
+
+    /// <summary>Puts <paramref name="amount"/> into the pass's bonus bank.</summary>
+    public void AddBonusBankCurrency(int amount) => BattlePass?.AddBonusBankCurrency(amount);
 
     /// <summary>"Change BG": when <see cref="PathPNG"/> names a PNG file, the board's background shows it. A missing
     /// or undecodable file, or no level on screen, changes nothing.</summary>

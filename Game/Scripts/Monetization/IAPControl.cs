@@ -29,7 +29,22 @@ public sealed class IAPControl : Component, IStoreListener
 
     private static IAPControl? _instance;
 
-    static IAPControl() => StaticReset.Register(static () => _instance = null);
+    // What a product gives besides its reward lines, by product id.
+    private static readonly Dictionary<string, Action<IAPConfig>> _productGrants = new(StringComparer.Ordinal);
+
+    static IAPControl() => StaticReset.Register(static () =>
+    {
+        _instance = null;
+        _productGrants.Clear();
+    });
+
+    /// <summary>Adds to what a delivered purchase of <paramref name="productId"/> grants (none removes it): run with
+    /// the reward lines, on every delivery path, before the one save that carries the grant.</summary>
+    public static void SetProductGrant(string productId, Action<IAPConfig>? grant)
+    {
+        if (grant is null) _productGrants.Remove(productId);
+        else _productGrants[productId] = grant;
+    }
 
     public static IAPControl? instance => _instance.OrNull();
 
@@ -259,6 +274,11 @@ public sealed class IAPControl : Component, IStoreListener
         }
         PurchaseLedger.Add(transactionId, config.GetProductID(), GameStorage.ExportJson());
         PurchaseGrant.Apply(config);
+        if (_productGrants.TryGetValue(config.GetProductID(), out var extra))
+        {
+            try { extra(config); }
+            catch (Exception e) { Log.Exception(e); }
+        }
         data.SaveNow();
         if (!Preferences.HasUnsavedChanges) return true;
         Log.Error("[IAP] The profile with " + Masked(config.GetProductID(), transactionId) + " could not be saved; the store keeps the purchase and delivers it "

@@ -306,6 +306,5 @@ public sealed partial class WinPanel : Component
 
     private static int CoinWin(IAAController? ads) => ads?.GetConfigData() is null ? DefaultCoinWin : ads.GetCoinWin();
 
-    private static bool BattlePassRunning() =>
-        Lumora.CoreEvent.CoreEventHub.StatusRegistry?.GetStatus("BattlePass") == Lumora.CoreEvent.EventStatus.Running;
+    private static bool BattlePassRunning() => MainMenuManager.BattlePassRunning;
 }

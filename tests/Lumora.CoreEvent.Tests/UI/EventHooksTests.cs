@@ -40,7 +40,7 @@ public class EventHooksTests
         var loader = new SceneObject("Loader").AddComponent<EventAssetLoader>();
         loader.targetEventId = "Daily";
         loader.holder = holder.Transform;
-        loader.assetReference = "Events/Screen";
+        loader.assetReference = new Lumora.Core.LumoReference("Events/Screen");
         var controller = rig.Controller("Daily");
         rig.Scanner(EventRig.Item("Daily", ScheduleType.Daily, "08:00", 3660f));
         rig.Host.Step();
@@ -90,7 +90,7 @@ public class EventHooksTests
         using var rig = new EventRig(Friday);
         var loader = new SceneObject("Loader").AddComponent<EventAssetLoader>();
         loader.targetEventId = "Daily";
-        loader.assetReference = "Events/NoSuchScreen";
+        loader.assetReference = new Lumora.Core.LumoReference("Events/NoSuchScreen");
         rig.Controller("Daily");
         rig.Scanner(EventRig.Item("Daily", ScheduleType.Daily, "08:00", 3660f));
         rig.Host.Steps(3);

@@ -36,6 +36,7 @@ public sealed partial class CurrencyBar
         bar.textCoin = Label(coin.Transform, "TextCoin", "0", 58, new Vector2(110, 0), new Vector2(-70, 0));
         Badge(coin.Transform, "PlusCoin");
         bar.buttonCoin = Tappable(coin);
+        FlyTarget(coin, bar.iconCoin, nameof(GiftType.Coin));
 
         var heart = Plate(safe.Transform, "HeartBar", new Vector2(1f, 1f), new Vector2(-215, -80));
         bar.HeartBar = heart;
@@ -50,15 +51,28 @@ public sealed partial class CurrencyBar
         bar.textTimeHeart = Label(heart.Transform, "TextTime", "Full", 48, new Vector2(110, 0), new Vector2(-70, 0));
         bar.objPlusHeart = Badge(heart.Transform, "PlusHeart");
         bar.buttonHeart = Tappable(heart);
+        FlyTarget(heart, normal.Transform, nameof(GiftType.Heart), nameof(GiftType.HeartUnlimited));
 
         var items = ScreenStyle.Rect("ItemTarget", safe.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(10, 10), new Vector2(0, -80));
         bar.iconClose = items.Transform;
+        FlyTarget(items, items.Transform, nameof(GiftType.CleanFood), nameof(GiftType.PickHotPot), nameof(GiftType.Shuffle));
         var holder = ScreenStyle.Rect("Collect", safe.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero);
         bar._holderCollect = holder.Transform;
         bar.currencyCollectAnimator = SprayTemplate(holder.Transform);
         bar.currencyCollectAnimatorItem = ItemTemplate(holder.Transform);
         bar.popupShop = SimmerLine.UI.Shop.PopupShop.Create(IAPControl.instance?._config ?? IAPControl.LoadProducts());
         return bar;
+    }
+
+    // The live events' chest flies each reward to the counter of its id while the bar shows.
+    private static void FlyTarget(SceneObject plate, Transform? point, params string[] ids)
+    {
+        foreach (string id in ids)
+        {
+            var target = plate.AddComponent<Lumora.UI.RewardTarget>();
+            target.id = id;
+            target.targetAttractor = point;
+        }
     }
 
     private static SceneObject Plate(Transform parent, string name, Vector2 anchor, Vector2 position)

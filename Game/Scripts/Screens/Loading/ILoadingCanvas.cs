@@ -25,6 +25,9 @@ public interface ILoadingCanvas
     /// <summary>Hands the battle-pass stars earned since the last hand-over to the battle pass and zeroes the count.</summary>
     void CheckAddCurrencyBattlePass();
 
+    /// <summary>The battle pass's controller, kept for the whole run; none when the run has no pass.</summary>
+    Lumora.Common.BattlePassEvent.BattlePassEventController? GetBattlePassEventController() => null;
+
     /// <summary>A short toast; the same text again (ordinal) is ignored until 2 s of game time after it was shown.</summary>
     void ShowTextWarning(string text);
 

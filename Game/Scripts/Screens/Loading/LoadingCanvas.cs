@@ -26,6 +26,8 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
     public Transform? toastRoot;
     /// <summary>The live-event scanner of the first scene.</summary>
     public Lumora.CoreEvent.EventController? eventController;
+    /// <summary>The battle pass's controller, which lives for the whole run.</summary>
+    public Lumora.Common.BattlePassEvent.BattlePassEventController? battlePassEventController;
 
     /// <summary>Text of the last toast shown; empty when none is remembered.</summary>
     public string oldWarning = "";
@@ -147,10 +149,17 @@ public sealed partial class LoadingCanvas : Component, ILoadingCanvas
     /// <inheritdoc/>
     public void CheckAddCurrencyBattlePass()
     {
-        // The game has no battle pass yet: the stars of this run are handed to nobody, and the count is zeroed
-        // as after a hand-over so they are not handed twice once one exists.
-        if (IAAController.Instance is { } ads) ads.CountStar = 0;
+        if (IAAController.Instance is not { } ads) return;
+        int stars = ads.CountStar;
+        // Zeroed first: the pass's save then writes the new currency and the zero in one go.
+        ads.CountStar = 0;
+        if (stars > 0) battlePassEventController.OrNull()?.AddCurrency(stars);
+        // A refused hand-over (the pass is not active) still zeroes the stars.
+        if (Engine.Storage.Preferences.HasUnsavedChanges) Engine.Storage.Preferences.Save();
     }
+
+    /// <inheritdoc/>
+    public Lumora.Common.BattlePassEvent.BattlePassEventController? GetBattlePassEventController() => battlePassEventController.OrNull();
 
     protected override void OnUpdate()
     {

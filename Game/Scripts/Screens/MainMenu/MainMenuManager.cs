@@ -45,6 +45,10 @@ public sealed partial class MainMenuManager : Component
     public Button? _buttonHome;
     public Button? _buttonLock;
     public SceneObject? _buttonBattlePass;
+    /// <summary>Listens for the paid track's purchase requests while the menu shows.</summary>
+    public Lumora.BattlePass.BattlePassActivePassHolder? battlePassActivePassHolder;
+    /// <summary>The battle pass's screens of this menu.</summary>
+    public SimmerLine.Scenes.BattlePassScreens.Built? battlePass;
     public RectTransform? _iconHome;
     public RectTransform? _iconShop;
     public Text? _textHome;
@@ -142,6 +146,7 @@ public sealed partial class MainMenuManager : Component
         _starting = true;
         if (_buttonPlay is not null) _buttonPlay.Interactable = false;
         ShowMain(false);
+        battlePassActivePassHolder.OrNull()?.RemoveSetUp(_overlay?.GetBattlePassEventController());
         _bar?.HideAll();
         if (_overlay is not null) _overlay.OpenScene(SceneRoute.GamePlay);
         else SceneRoute.LoadAsync(SceneRoute.GamePlay);
@@ -197,12 +202,16 @@ public sealed partial class MainMenuManager : Component
         RefreshNoAdsButton();
         ShowPopupNoAds(false);
         ApplyPlayLook();
-        // No battle pass runs yet: the stars of the run stay counted until one does.
+        // Stars earned while no pass ran stay counted until one does.
         if (BattlePassRunning && IAAController.Instance is { CountStar: > 0 }) _overlay?.CheckAddCurrencyBattlePass();
     }
 
-    /// <summary>Whether the battle-pass event runs; there is no battle pass yet, so its button stays hidden.</summary>
-    public static bool BattlePassRunning => false;
+    /// <summary>Whether the battle-pass event runs, by the live events' status registry.</summary>
+    public static bool BattlePassRunning =>
+        Lumora.CoreEvent.CoreEventHub.StatusRegistry?.GetStatus(BattlePassEventId) == Lumora.CoreEvent.EventStatus.Running;
+
+    /// <summary>The id the battle pass runs under.</summary>
+    public const string BattlePassEventId = "BattlePass";
 
     // The tab bar with the home buttons (opening and play).
     private void ShowMain(bool show)

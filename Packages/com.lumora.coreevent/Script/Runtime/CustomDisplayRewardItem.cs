@@ -16,6 +16,17 @@ public sealed class CustomDisplayRewardItem
     public Image? iconImage;
     public bool timeFormat;
 
+    /// <summary>This look for a copied tree: its objects are the copies of <paramref name="map"/>.</summary>
+    public CustomDisplayRewardItem Copy(CloneMap map) => new()
+    {
+        isDefault = isDefault,
+        categories = new List<string>(categories ?? new List<string>()),
+        layer = map.Remap(layer),
+        amountText = map.Remap(amountText),
+        iconImage = map.Remap(iconImage),
+        timeFormat = timeFormat,
+    };
+
     /// <summary>Shows this look for <paramref name="reward"/> when it lists its category (or is the default) and
     /// fills it; gives whether it lists the category.</summary>
     public bool SetData(IRewardItem reward, IDatabaseItemConfig? database)

@@ -19,6 +19,17 @@ public class RewardDisplayUI : Component
         set => _databaseItemConfig = value;
     }
 
+    /// <summary>A copy keeps its looks, pointed at the copied tree.</summary>
+    protected override void CopyTo(Component copy, CloneMap map)
+    {
+        var display = (RewardDisplayUI)copy;
+        display.defaultDisplayRewardItem = defaultDisplayRewardItem?.Copy(map) ?? new() { isDefault = true };
+        display.manualDisplayCategory = new List<CustomDisplayRewardItem>(manualDisplayCategory.Count);
+        foreach (var look in manualDisplayCategory)
+            if (look is not null) display.manualDisplayCategory.Add(look.Copy(map));
+        display._databaseItemConfig = _databaseItemConfig;
+    }
+
     public virtual void SetData(IRewardItem reward)
     {
         Data = reward;

@@ -1,10 +1,13 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Tweening;
 using IKinet.Runtime;
+using Lumora.UI;
+using Lumora.Utilities;
 
 namespace Lumora.CoreEvent;
 
@@ -42,9 +45,8 @@ public class OpenChestPanel : Component
     /// rewards and the completion.</summary>
     public static event Action<Prefab?, Vector3, IRewardItem[]?, Action?>? OnRewardChestEvent;
 
-    /// <summary>Where the reward-fly destination of a reward id is found: its world position and the action to
-    /// run on arrival; none when the reward has no destination (it is then not flown).</summary>
-    public static Func<string, (Transform Target, Action OnArrived)?>? FindFlyTarget { get; set; }
+    /// <summary>Whether an enabled panel would answer a chest request now.</summary>
+    public static bool IsListening => OnRewardChestEvent is not null;
 
     public IDatabaseItemConfig? DatabaseItemConfig => databaseItemConfig ?? GlobalEventConfig.DatabaseItemConfig;
 
@@ -88,8 +90,7 @@ public class OpenChestPanel : Component
     {
         if (chestObject is not null)
         {
-            var children = chestObject.Transform.Children;
-            for (int i = children.Count - 1; i >= 0; i--) Destroy(children[i].SceneObject);
+            SceneUtilities.DestroyAllChildren(chestObject);
             var template = chest ?? chestDefault;
             _chestInstance = template?.Instantiate(chestObject.Transform);
             if (_chestInstance is not null) _chestInstance.Transform.LocalPosition = Vector3.Zero;
@@ -141,7 +142,9 @@ public class OpenChestPanel : Component
         }
         if (closePanelPlayer.OrNull() is { } close) yield return close.PlayAsync();
 
-        int pending = count;
+        // Each flight is counted until it lands or its copy is gone: a copy destroyed mid-flight (its tween then
+        // stops silently) must not hold the completion back for ever.
+        var flying = new List<SceneObject>(count);
         for (int i = 0; i < count; i++)
         {
             if (i > 0) yield return interval;
@@ -150,23 +153,27 @@ public class OpenChestPanel : Component
             copy.Transform.Position = slot.Transform.Position;
             copy.Transform.Rotation = slot.Transform.Rotation;
             slot.SceneObject.SetActive(false);
-            var flying = copy.GetComponent<ItemRewardFly>();
-            if (flying is not null) flying.Data = slot.Data;
-            var target = slot.Data is { } data ? FindFlyTarget?.Invoke(data.ID) : null;
-            if (target is not { } found)
+            var flyingSlot = copy.GetComponent<ItemRewardFly>();
+            if (flyingSlot is not null) flyingSlot.Data = slot.Data;
+            var target = slot.Data is { } data ? RewardAttractor.TryGetTarget(data.ID) : null;
+            if (target is null)
             {
                 Destroy(copy);
-                pending--;
                 continue;
             }
-            Tween.Move(copy.Transform, found.Target.Position, new TweenSettings(FlySeconds, Ease.InBack)).OnComplete(() =>
+            flying.Add(copy);
+            Tween.Move(copy.Transform, target.Target.Position, new TweenSettings(FlySeconds, Ease.InBack)).OnComplete(() =>
             {
-                found.OnArrived();
+                flying.Remove(copy);
+                if (target is not EngineObject { IsAlive: false }) target.OnEveryUnitTriggerEvent();
                 Destroy(copy);
-                pending--;
             });
         }
         rootPanel?.SetActive(false);
-        while (pending > 0) yield return null;
+        while (flying.Count > 0)
+        {
+            flying.RemoveAll(static copy => !copy.IsAlive);
+            if (flying.Count > 0) yield return null;
+        }
     }
 }

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Logging;
 using Engine.Resources;
 using Engine.Routines;
+using Lumora.Core;
 
 namespace Lumora.CoreEvent;
 
@@ -14,11 +15,14 @@ public class EventAssetLoader : Component
 {
     public string targetEventId = "";
     public Transform? holder;
-    /// <summary>The resource key of the screen's template.</summary>
-    public string? assetReference;
+    /// <summary>The screen's template, by its asset key.</summary>
+    public LumoReference? assetReference;
     public SceneObject? instancedObjectEventObject;
-    /// <summary>The load in flight, if any; the loaded template stays loaded for the run.</summary>
-    public Routine? handle;
+    /// <summary>The load of the template, once asked for; the loaded template stays loaded for the run.</summary>
+    public ResourceRequest<Prefab>? handle;
+
+    // Waits for the load in flight and makes the copy; stopped when the screen is unloaded meanwhile.
+    private Routine? _spawning;
 
     protected string _eventId = "";
     protected SceneObject? _instancedObject;
@@ -67,21 +71,22 @@ public class EventAssetLoader : Component
             inScene.SetActive(true);
             return;
         }
-        if (string.IsNullOrEmpty(assetReference)) return;
+        if (assetReference is null || string.IsNullOrEmpty(assetReference.guid)) return;
         // One screen per event: the start check and the initialised notice may both ask for the same run.
         if (_instancedObject.OrNull() is { } shown)
         {
             shown.GetComponentInChildren<IEventElementReceiver>()?.Setup(controller);
             return;
         }
-        if (handle is { IsRunning: true }) return;
-        handle = StartRoutine(LoadTemplate(assetReference, controller));
+        if (_spawning is { IsRunning: true }) return;
+        handle = assetReference.LoadAsync<Prefab>();
+        _spawning = StartRoutine(LoadTemplate(handle, controller));
     }
 
     protected virtual void Unload()
     {
-        handle?.Stop();
-        handle = null;
+        _spawning?.Stop();
+        _spawning = null;
         var shown = _instancedObject.OrNull();
         _instancedObject = null;
         if (shown is null) return;
@@ -102,13 +107,13 @@ public class EventAssetLoader : Component
         CoreEventHub.OnEventExpired -= OnEventEnded;
     }
 
-    // Templates come in asynchronously: the copy appears on the next frame, as an asset load would finish.
-    private IEnumerator LoadTemplate(string key, CoreEventController? controller)
+    // The copy appears once the asset load has finished, on a later frame.
+    private IEnumerator LoadTemplate(ResourceRequest<Prefab> request, CoreEventController? controller)
     {
         yield return null;
-        handle = null;
-        var template = Resources.Load<Prefab>(key);
-        if (template is null)
+        while (!request.IsDone) yield return null;
+        _spawning = null;
+        if (request.Status != ResourceRequestStatus.Succeeded || request.Result is not Prefab template)
         {
             Log.Error("[EventAssetLoader] Failed to load " + targetEventId, this);
             yield break;
