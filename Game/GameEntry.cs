@@ -18,5 +18,8 @@ public static class GameEntry
         SceneManager.SetBuildList(FirstScene);
         DeveloperMode.RegisterSample(ShowroomScene.SampleName, ShowroomScene.Build);
         DeveloperMode.RegisterSample(Lumora.Samples.LumoraSample.Name, Lumora.Samples.LumoraSample.Build);
+        DeveloperMode.RegisterSample(CollectItemsSample.SampleName, CollectItemsSample.Build);
+        DeveloperMode.RegisterSample(LuckySpinSample.SampleName, LuckySpinSample.Build);
+        DeveloperMode.RegisterSample(LevelRaceSample.SampleName, LevelRaceSample.Build);
     }
 }

@@ -28,4 +28,15 @@ public sealed class CustomDisplayRewardItem
         if (amountText is not null) amountText.Value = RewardAmountText.Format(reward.Amount, timeFormat);
         return listed;
     }
+
+    /// <summary>This look for a cloned display: the same categories, its objects those of the clone.</summary>
+    internal CustomDisplayRewardItem CopyFor(CloneMap map) => new()
+    {
+        isDefault = isDefault,
+        categories = new List<string>(categories ?? new List<string>()),
+        layer = map.Remap(layer),
+        amountText = map.Remap(amountText),
+        iconImage = map.Remap(iconImage),
+        timeFormat = timeFormat,
+    };
 }

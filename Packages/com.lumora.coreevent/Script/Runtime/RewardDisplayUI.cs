@@ -29,4 +29,16 @@ public class RewardDisplayUI : Component
         if (!matched) defaultDisplayRewardItem?.SetData(reward, database);
         else defaultDisplayRewardItem?.layer?.SetActive(false);
     }
+
+    // A copy of a display (a list row, a reward that flies off) keeps its looks, pointed at its own objects.
+    protected override void CopyTo(Component copy, CloneMap map)
+    {
+        var display = (RewardDisplayUI)copy;
+        display.defaultDisplayRewardItem = defaultDisplayRewardItem.CopyFor(map);
+        display.manualDisplayCategory = new List<CustomDisplayRewardItem>(manualDisplayCategory.Count);
+        foreach (var look in manualDisplayCategory)
+            if (look is not null) display.manualDisplayCategory.Add(look.CopyFor(map));
+        display._databaseItemConfig = _databaseItemConfig;
+        display.Data = Data;
+    }
 }
