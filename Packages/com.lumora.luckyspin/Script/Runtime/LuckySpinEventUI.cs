@@ -66,8 +66,9 @@ public class LuckySpinEventUI : LumoBehaviour, IEventElementReceiver
         if (c.Config is not null)
         {
             if (itemUIs.Count == 0) BuildGrid();
-            RestoreState();
+            // The rewards first: setting a cell up clears its highlight, and the last stop is to stay lit.
             RefreshItems(c.GetCurrentRewards());
+            RestoreState();
             SetSpinLooks();
         }
         ListenToSpinButton();
@@ -210,6 +211,9 @@ public class LuckySpinEventUI : LumoBehaviour, IEventElementReceiver
         cell.PlayWinAnimation();
         if (controller is not { } c) return;
         RefreshItems(c.GetCurrentRewards());
+        // The refresh set every cell up afresh (the next reward set); the stopped cell keeps its highlight and glow.
+        cell.SetHighlight(true);
+        cell.winLayer?.SetActive(true);
         if (c.SaveData is { } data && data.ClaimedIndices.Contains(index)) cell.SetClaimed(true);
     }
 
