@@ -60,14 +60,7 @@ public static class CollectItemsSample
 
     private static void Countdown(Transform parent)
     {
-        var plate = ScreenStyle.Rect("Countdown", parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(520, 90), new Vector2(0, 520));
-        ScreenStyle.Paint(plate, ScreenStyle.Pill, ScreenStyle.Wood);
-        var caption = EventSampleLayout.Place(ScreenStyle.Label(plate.Transform, "Caption", "Ends in", 38, ScreenStyle.Sesame, bold: false),
-            new Vector2(0f, 0.5f), new Vector2(200, 80), new Vector2(120, 0));
-        caption.Alignment = TextAnchor.MiddleRight;
-        var label = EventSampleLayout.Place(ScreenStyle.Label(plate.Transform, "Time", "", 44, ScreenStyle.Cream), new Vector2(0f, 0.5f),
-            new Vector2(280, 80), new Vector2(370, 0));
-        label.Alignment = TextAnchor.MiddleLeft;
+        var label = EventSampleLayout.TimePill(parent, "Countdown", "Ends in", 560, new Vector2(0, 520), out var plate);
         var timer = plate.AddComponent<EventTimerComponent>();
         timer.targetEventId = SampleEvents.CollectEventId;
         timer.timerText = label;

@@ -56,6 +56,21 @@ public static class EventSampleLayout
         return root;
     }
 
+    /// <summary>A wooden pill with <paramref name="caption"/> on its left half and the time label it returns on its right.</summary>
+    public static Text TimePill(Transform parent, string name, string caption, float width, Vector2 position, out SceneObject pill)
+    {
+        pill = ScreenStyle.Rect(name, parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(width, 90), position);
+        ScreenStyle.Paint(pill, ScreenStyle.Pill, ScreenStyle.Wood);
+        float half = width * 0.5f;
+        var label = Place(ScreenStyle.Label(pill.Transform, "Caption", caption, 38, ScreenStyle.Sesame, bold: false), new Vector2(0f, 0.5f),
+            new Vector2(half - 40, 80), new Vector2(half * 0.5f + 10, 0));
+        label.Alignment = TextAnchor.MiddleRight;
+        var time = Place(ScreenStyle.Label(pill.Transform, "Time", "", 44, ScreenStyle.Cream), new Vector2(0f, 0.5f),
+            new Vector2(half - 20, 80), new Vector2(half * 1.5f, 0));
+        time.Alignment = TextAnchor.MiddleLeft;
+        return time;
+    }
+
     /// <summary>A rounded button with a caption.</summary>
     public static Button Button(Transform parent, string name, string caption, Color color, Vector2 size, Vector2 position, float fontSize = 46) =>
         ScreenStyle.Button(parent, name, caption, color, new Vector2(0.5f, 0.5f), size, position, fontSize, out _);

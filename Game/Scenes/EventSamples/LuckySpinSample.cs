@@ -57,6 +57,8 @@ public static class LuckySpinSample
         board.hideAnimation = new Lumora.Common.FadePanelAnimation { canvasGroup = group, targetAlpha = 0f, duration = 0.2f };
         ScreenStyle.Backdrop(boardObject.Transform, "Backdrop");
         var panel = ScreenStyle.Panel(boardObject.Transform, "Panel", "Lucky Spin", ScreenStyle.Broth, new Vector2(1000, 1260));
+        // Below the sample's own title and help line, which stay readable behind the backdrop.
+        panel.RectTransform!.AnchoredPosition = new Vector2(0, -80);
 
         float side = 3 * CellSide + 2 * CellGap;
         var grid = ScreenStyle.Rect("Grid", panel.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(side, side), new Vector2(0, 60));
@@ -76,14 +78,7 @@ public static class LuckySpinSample
         board.layerPaidSpin = ScreenStyle.Label(spin.Transform, "Paid", "SPIN\nAGAIN", 54, Color.White).SceneObject;
         board.layerPaidSpin.SetActive(false);
 
-        var next = ScreenStyle.Rect("NextFreeSpin", panel.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(720, 90), new Vector2(0, -425));
-        ScreenStyle.Paint(next, ScreenStyle.Pill, ScreenStyle.Wood);
-        var caption = EventSampleLayout.Place(ScreenStyle.Label(next.Transform, "Caption", "Next free spin", 38, ScreenStyle.Sesame, bold: false),
-            new Vector2(0f, 0.5f), new Vector2(330, 80), new Vector2(195, 0));
-        caption.Alignment = TextAnchor.MiddleRight;
-        var time = EventSampleLayout.Place(ScreenStyle.Label(next.Transform, "Time", "", 46, ScreenStyle.Cream), new Vector2(0f, 0.5f),
-            new Vector2(300, 80), new Vector2(530, 0));
-        time.Alignment = TextAnchor.MiddleLeft;
+        var time = EventSampleLayout.TimePill(panel.Transform, "NextFreeSpin", "Next free spin", 720, new Vector2(0, -425), out var next);
         board.nextFreeSpinLayer = next;
         board.timeNextFreeSpinText = time;
         next.SetActive(false);
