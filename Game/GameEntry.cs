@@ -22,5 +22,8 @@ public static class GameEntry
         DeveloperMode.RegisterSample(ShowroomScene.SampleName, ShowroomScene.Build);
         DeveloperMode.RegisterSample(Lumora.Samples.LumoraSample.Name, Lumora.Samples.LumoraSample.Build);
         DeveloperMode.RegisterSample(Lumora.Example.LumoraScreensSample.Name, Lumora.Example.LumoraScreensSample.Build);
+        DeveloperMode.RegisterSample(CollectItemsSample.SampleName, CollectItemsSample.Build);
+        DeveloperMode.RegisterSample(LuckySpinSample.SampleName, LuckySpinSample.Build);
+        DeveloperMode.RegisterSample(LevelRaceSample.SampleName, LevelRaceSample.Build);
     }
 }

@@ -50,7 +50,8 @@ public static class EventScreens
 
         var scannerObject = new SceneObject(nameof(EventController));
         var scanner = scannerObject.AddComponent<EventController>();
-        if (Resources.Load<LocalEventScheduleSource>(SchedulesResource) is { } schedules)
+        var schedules = Resources.Load<LocalEventScheduleSource>(SchedulesResource);
+        if (schedules is not null)
         {
             foreach (var item in schedules.items)
                 if (item.Data.EventId == MainMenuManager.BattlePassEventId)
@@ -76,7 +77,11 @@ public static class EventScreens
         var canvas = ScreenStyle.Canvas("EventCanvas", CanvasOrder);
         SceneManager.KeepAcrossScenes(canvas);
         BuildChestPanel(canvas.Transform, database);
-        if (example) BuildExample(canvas.Transform, database);
+        if (example)
+        {
+            BuildExample(canvas.Transform, database);
+            SampleEvents.Create(canvas.Transform, database, schedules);
+        }
         return scanner;
     }
 

@@ -19,7 +19,7 @@ public class RewardDisplayUI : Component
         set => _databaseItemConfig = value;
     }
 
-    /// <summary>A copy keeps its looks, pointed at the copied tree.</summary>
+    /// <summary>A copy (a list row, a reward that flies off) keeps its looks, pointed at its own objects.</summary>
     protected override void CopyTo(Component copy, CloneMap map)
     {
         var display = (RewardDisplayUI)copy;
@@ -28,6 +28,7 @@ public class RewardDisplayUI : Component
         foreach (var look in manualDisplayCategory)
             if (look is not null) display.manualDisplayCategory.Add(look.Copy(map));
         display._databaseItemConfig = _databaseItemConfig;
+        display.Data = Data;
     }
 
     public virtual void SetData(IRewardItem reward)
