@@ -36,6 +36,9 @@ public static class EventScreens
     /// <summary>Sorted above the popups and the coin bar, below the loading overlay.</summary>
     public const int CanvasOrder = 400;
 
+    /// <summary>Under the samples' canvases (20) and every screen of the game.</summary>
+    public const int ExampleCanvasOrder = 15;
+
     /// <summary>Reward slots of the chest panel: the largest package shown whole.</summary>
     public const int ChestSlots = 6;
 
@@ -79,7 +82,11 @@ public static class EventScreens
         BuildChestPanel(canvas.Transform, database);
         if (example)
         {
-            BuildExample(canvas.Transform, database);
+            // The testers' example sits on a canvas of its own under the screens, so it never covers a sample, the
+            // menu or a panel.
+            var exampleCanvas = ScreenStyle.Canvas("ExampleEventCanvas", ExampleCanvasOrder);
+            SceneManager.KeepAcrossScenes(exampleCanvas);
+            BuildExample(exampleCanvas.Transform, database);
             SampleEvents.Create(canvas.Transform, database, schedules);
         }
         return scanner;
