@@ -108,6 +108,7 @@ public static partial class AdNetwork
         if (!(profile.FillRate is >= 0f and <= 1f)) return "a FillRate outside 0..1";
         if (!(profile.DisplayFailRate is >= 0f and <= 1f)) return "a DisplayFailRate outside 0..1";
         if (!double.IsFinite(profile.Ecpm) || profile.Ecpm < 0) return "an Ecpm that is negative or not a number";
+        if (!(profile.EcpmSpread is >= 0 and <= 1)) return "an EcpmSpread outside 0..1";
         if (!float.IsFinite(profile.LoadSeconds) || profile.LoadSeconds < 0f) return "a LoadSeconds that is negative or not a number";
         if (!float.IsFinite(profile.ShowSeconds) || profile.ShowSeconds < 0f) return "a ShowSeconds that is negative or not a number";
         if (profile.NetworkName is null || profile.WaterfallName is null) return "a NetworkName or WaterfallName of null";
