@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Engine.Logging;
 using Engine.Serialization;
 using Engine.Storage;
 using Orvex;

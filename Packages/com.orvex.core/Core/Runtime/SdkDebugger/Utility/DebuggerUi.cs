@@ -8,7 +8,7 @@ using Engine.UI.Widgets;
 
 namespace Orvex;
 
-/// <summary>The pieces the debugger templates are built from, on the 1080 x 1920 layout: root canvases, rects,
+/// <summary>The building blocks of the debugger templates, on the 1080 x 1920 layout: root canvases, rects,
 /// panels, labels, buttons and a vertical scroll view. Developer tools only.</summary>
 public static class DebuggerUi
 {
