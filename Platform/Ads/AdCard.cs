@@ -30,7 +30,10 @@ public sealed class AdCard : Component
     public Text? skipLabel;
     public Button? learnMore;
     public SceneObject? banner;
+    public SceneObject? mediationDebugger;
+    public Text? mediationDebuggerText;
 
+    private double _debuggerTextAt = double.NegativeInfinity;
     private AdInfo? _shownAd;
     private int _shownSeconds = -1;
     private bool _shownSkippable;
@@ -77,11 +80,23 @@ public sealed class AdCard : Component
             if (AdNetwork.DisplayedBanner is { } shown) AdNetwork.ClickBanner(shown.UnitId);
         });
         banner.SetActive(false);
+
+        // The network's own debugger: its state as text, refreshed twice a second, over everything but the ad.
+        mediationDebugger = Rect("MediationDebugger", root, Vector2.Zero, Vector2.One, new Vector2(400, 400), Vector2.Zero);
+        Paint(mediationDebugger, null, new Color(0.04f, 0.06f, 0.1f, 0.97f), raycast: true);
+        var page = Rect("Page", mediationDebugger.Transform, Half, Half, new Vector2(1000, 1500), new Vector2(0, 120));
+        mediationDebuggerText = Label(page.Transform, "Text", "", 30, new Color(0.85f, 0.92f, 0.85f, 1f), Vector2.Zero);
+        mediationDebuggerText.FontStyle = FontStyle.Normal;
+        mediationDebuggerText.Alignment = TextAnchor.UpperLeft;
+        MakeButton(mediationDebugger.Transform, "Close", "Close", new Color(0.3f, 0.3f, 0.34f, 1f), new Vector2(0, -760), round, out _)
+            .OnClick.AddListener(static () => AdNetwork.HideMediationDebugger());
+        mediationDebugger.SetActive(false);
     }
 
     protected override void OnUpdate()
     {
         UpdateBanner();
+        UpdateMediationDebugger();
         var ad = AdNetwork.ShowingAd;
         if (fullScreen is { } full && full.ActiveSelf != (ad is not null)) full.SetActive(ad is not null);
         if (ad is null)
@@ -107,6 +122,22 @@ public sealed class AdCard : Component
         if (skip is not null) skip.Interactable = skippable;
     }
 
+    private void UpdateMediationDebugger()
+    {
+        if (mediationDebugger is not { } panel) return;
+        bool shown = AdNetwork.MediationDebuggerShown;
+        if (panel.ActiveSelf != shown) panel.SetActive(shown);
+        if (!shown)
+        {
+            _debuggerTextAt = double.NegativeInfinity;
+            return;
+        }
+        double now = Engine.Timing.Time.RealtimeSinceStartup;
+        if (now - _debuggerTextAt < 0.5 || mediationDebuggerText is null) return;
+        _debuggerTextAt = now;
+        mediationDebuggerText.Value = AdNetwork.DescribeState();
+    }
+
     private void UpdateBanner()
     {
         if (banner is not { } strip) return;
@@ -123,16 +154,8 @@ public sealed class AdCard : Component
 
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 
-    private static SceneObject Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 position)
-    {
-        var obj = new SceneObject(name, parent, ui: true);
-        var rt = obj.RectTransform!;
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return obj;
-    }
+    private static SceneObject Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 position) =>
+        RectTransform.Create(name, parent, anchorMin, anchorMax, size, position).SceneObject;
 
     private static void Paint(SceneObject obj, Sprite? sprite, Color color, bool raycast = false)
     {

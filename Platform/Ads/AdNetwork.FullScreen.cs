@@ -155,7 +155,10 @@ public static partial class AdNetwork
     }
 
     private static AdInfo NewInfo(AdKind kind, string unitId, AdUnitProfile profile) =>
-        new(unitId, kind, profile.NetworkName, unitId + "-placement", profile.Ecpm / 1000.0, profile.WaterfallName);
+        new(unitId, kind, profile.NetworkName, unitId + "-placement", ServedEcpm(profile) / 1000.0, profile.WaterfallName);
+
+    private static double ServedEcpm(AdUnitProfile profile) =>
+        profile.EcpmSpread > 0 ? profile.Ecpm * (1.0 + profile.EcpmSpread * (2.0 * _random.NextDouble() - 1.0)) : profile.Ecpm;
 
     private static AdInfo Blank(AdKind kind, string unitId) => new(unitId, kind, "", "", 0.0, "");
 

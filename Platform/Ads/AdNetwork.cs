@@ -36,6 +36,9 @@ public static partial class AdNetwork
         _initializing = false;
         IsInitialized = false;
         Profiles.Clear();
+        ServedProfiles.Clear();
+        SegmentCollection = null;
+        MediationDebuggerShown = false;
         ExtraParameters.Clear();
         _random = new Random();
         NoFill = false;
@@ -85,14 +88,20 @@ public static partial class AdNetwork
         _ => Banner,
     };
 
-    /// <summary>Serves <paramref name="unitId"/> by <paramref name="profile"/> from its next load on.</summary>
+    /// <summary>Serves <paramref name="unitId"/> by <paramref name="profile"/> from its next load on, ahead of the
+    /// network's unit table.</summary>
     public static void SetProfile(string unitId, AdUnitProfile profile)
     {
         ArgumentNullException.ThrowIfNull(unitId);
         Profiles[unitId] = profile ?? throw new ArgumentNullException(nameof(profile));
     }
 
-    public static AdUnitProfile ProfileOf(string unitId) => Profiles.TryGetValue(unitId, out var profile) ? profile : DefaultProfile;
+    /// <summary>The profile <paramref name="unitId"/> is served by: the one set in code, else the unit table's, else
+    /// <see cref="DefaultProfile"/>.</summary>
+    public static AdUnitProfile ProfileOf(string unitId) =>
+        Profiles.TryGetValue(unitId, out var profile) ? profile
+        : ServedProfiles.TryGetValue(unitId, out var served) ? served
+        : DefaultProfile;
 
     /// <summary>Makes the fill and display-failure draws repeatable.</summary>
     public static void Seed(int seed) => _random = new Random(seed);
@@ -110,12 +119,13 @@ public static partial class AdNetwork
     public static string? GetExtraParameter(string key) => ExtraParameters.TryGetValue(key, out string? value) ? value : null;
 
     /// <summary>Starts the network once: <see cref="Initialized"/> comes on the next frame. Reads the no-fill switch
-    /// from the environment.</summary>
+    /// from the environment and the network's unit table (<see cref="UnitTableFileName"/>).</summary>
     public static void Initialize()
     {
         if (IsInitialized || _initializing) return;
         _initializing = true;
         if (IsOn(Environment.GetEnvironmentVariable(NoFillVariable))) NoFill = true;
+        ReadUnitTable();
         AdCard.Create();
         int generation = _generation;
         _ = NextFrame.Run(() =>

@@ -16,6 +16,10 @@ public sealed record AdUnitProfile
     /// <summary>US dollars per thousand impressions; an impression earns Ecpm / 1000.</summary>
     public double Ecpm { get; init; }
 
+    /// <summary>How far, 0..1, the eCPM of one served ad may stray from <see cref="Ecpm"/>, either way (0.2: from 80 %
+    /// to 120 %), drawn per ad; 0 serves every ad at exactly <see cref="Ecpm"/>.</summary>
+    public double EcpmSpread { get; init; }
+
     /// <summary>Chance, 0..1, that a shown ad fails to display.</summary>
     public float DisplayFailRate { get; init; }
 

@@ -65,6 +65,18 @@ public sealed class TestHost : IDisposable
     public static System.Numerics.Vector2 Window(System.Numerics.Vector2 screen) =>
         new(screen.X, Engine.Runtime.Screen.Height - screen.Y);
 
+    /// <summary>Clicks the middle of <paramref name="rect"/> with the scripted pointer, as a finger lands on it, and
+    /// steps until the click has played out (see <see cref="Play"/>).</summary>
+    public void Click(Engine.Core.RectTransform rect)
+    {
+        var input = Input ?? throw new InvalidOperationException("Start the host with StartWithInput to click.");
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) * 0.5f;
+        input.Click(Window(new System.Numerics.Vector2(centre.X, centre.Y)));
+        Play();
+    }
+
     /// <summary>Steps until the scripted input has played out, then one frame more.</summary>
     public void Play()
     {

@@ -38,6 +38,12 @@ public sealed class AdRig : IDisposable
     /// <summary>A host whose services are registered; <paramref name="bare"/> leaves them all out.</summary>
     public static AdRig Start() => new(TestHost.Start());
 
+    /// <summary>A host on a 1080 x 1920 window whose pointer the test scripts (<see cref="Click"/>).</summary>
+    public static AdRig StartWithInput() => new(TestHost.StartWithInput());
+
+    /// <summary>Clicks the middle of <paramref name="rect"/> through the pointer, as a tester taps it.</summary>
+    public void Click(Engine.Core.RectTransform rect) => Host.Click(rect);
+
     /// <summary>The default strategy over <see cref="Ids"/>, started and past the network's initialisation.</summary>
     public AdMaxDefault StartDefault(AdUnitData? ids = null)
     {

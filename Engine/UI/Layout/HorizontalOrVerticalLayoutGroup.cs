@@ -91,7 +91,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 var child = RectChildren[_reverse ? count - 1 - k : k];
                 GetChildSizes(child, axis, control, expand, out float min, out float preferred, out float flexible);
                 float scale = useScale ? Scale(child, axis) : 1f;
-                float required = Math.Clamp(inner, min, flexible > 0f ? size : preferred);
+                // A group narrower than a child's minimum (a rect not sized yet, a window made small) gives it its minimum.
+                float required = Math.Clamp(inner, min, Math.Max(min, flexible > 0f ? size : preferred));
                 float start = GetStartOffset(axis, required * scale);
                 if (control) SetChildAlongAxisWithScale(child, axis, start, required, scale);
                 else

@@ -77,6 +77,7 @@ public partial class GameDataOverlay
         if (FieldRow(ref LevelTesting, "Swap Level Testing")) SwapLevelTesting();
         if (FieldRow(ref OrderTesting, "Swap Order Testing")) SwapOrderTesting();
         if (FieldRow(ref ReviveTesting, "Swap Revive Testing")) SwapReviveTesting();
+        if (Button("Show SDK Debuger", ButtonWidth)) DeveloperTools.ShowSdkDebugger();
         if (FieldRow(ref ControllerTesting, "Swap Controller Testing")) SwapControllerTesting();
 
         GuiLayout.BeginHorizontal();

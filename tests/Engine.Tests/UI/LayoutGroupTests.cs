@@ -62,6 +62,24 @@ public sealed class LayoutGroupTests
         Assert.Equal(220f, v.PreferredHeight, 2);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void AGroupNarrowerThanAChildsMinimumGivesItItsMinimum(float flexible)
+    {
+        using var host = TestHost.Start();
+        var g = Group(new Vector2(30, 200));
+        var v = g.SceneObject.AddComponent<VerticalLayoutGroup>();
+        v.ChildControlWidth = true;
+        v.ChildControlHeight = true;
+        var child = Child(g, 20, 40, flexible);
+        child.GetComponent<LayoutElement>()!.MinWidth = 36;
+
+        LayoutRebuilder.ForceRebuildLayoutImmediate(g);
+
+        Assert.Equal(36f, Round(Placed(child)).W);
+    }
+
     [Fact]
     public void AHorizontalGroupSharesTheSurplusByFlexibility()
     {

@@ -99,17 +99,38 @@ public sealed class OrvexAd_MaxMasterTests
         Assert.Null(AdStatic.CurrentAdPosition);
     }
 
+    private const string BidfloorData = """{"BidfloorConfig":{"Interstitial":{"DefaultId":"bf-inter","BidfloorIds":["bf-inter-2"]},"Rewarded":{"DefaultId":"bf-reward"},"Banner":"bf-banner"}}""";
+
+    [Theory]
+    [InlineData("MaxBidfloorSuper")]
+    [InlineData("4")]
+    public void TheBidfloorNameWithValidDataRunsTheBidfloorStrategyOnItsConfiguration(string name)
+    {
+        using var rig = AdRig.Start();
+        rig.Remote.Values["ad_provider_key"] = name;
+        rig.Remote.Values["ad_max_data"] = BidfloorData;
+        rig.Remote.Values["ad_unit_floor_table"] = "INTER_1,bf-inter-2,2.5";
+        var master = Master(rig);
+
+        var strategy = Assert.IsType<AdMaxBidfloorSuper>(master.Provider);
+        Assert.Equal("bf-inter", strategy.Config!.Interstitial.DefaultId);
+        Assert.Equal(EAdProvider.MaxBidfloorSuper, AdStatic.CurrentAdProvider);
+        Assert.Contains(("ad_provider", "max_bidfloor_super"), rig.Sink.Properties);
+        Assert.Equal(2.5, strategy.Interstitial!.BidfloorAdUnits![0].BidPrice); // the floor table was read first
+        Assert.True(master.IsRewardedVideoReady);
+        Assert.Equal("bf-banner", strategy.BannerId);
+    }
+
     [Fact]
-    public void TheBidfloorNameWithValidDataRunsTheDefaultStrategyOnItsIdsAndSaysSo()
+    public void TheBidfloorNameWithoutAdMaxDataRunsTheDefaultStrategyOnTheFallbackIds()
     {
         using var rig = AdRig.Start();
         rig.Remote.Values["ad_provider_key"] = "MaxBidfloorSuper";
-        rig.Remote.Values["ad_max_data"] = AdData;
+        rig.UseAdConfigMax(new AdUnitData { interstitialId = "fallback-inter", rewardedVideoId = "fallback-reward" });
         var master = Master(rig);
 
-        Assert.Equal(EAdProvider.MaxBidfloorSuper, master.AdProviderType);
-        Assert.Equal("remote-inter", Assert.IsType<AdMaxDefault>(master.Provider).ADUnitData.interstitialId);
-        Assert.Contains(rig.Host.Lines(LogLevel.Warning), static l => l.Contains("MaxBidfloorSuper is not available", StringComparison.Ordinal));
+        Assert.Equal("fallback-inter", Assert.IsType<AdMaxDefault>(master.Provider).ADUnitData.interstitialId);
+        Assert.Equal(EAdProvider.MaxDefault, AdStatic.CurrentAdProvider);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Engine.Logging;
 using Engine.Serialization;
 using Engine.Storage;
 using Orvex;
@@ -9,8 +8,10 @@ namespace Orvex.Advertisement.Max;
 
 /// <summary>The master ad service of the first scene. <see cref="Init"/> waits for the first remote fetch (at most
 /// 20 s of real time), then chooses the strategy from "ad_provider_key" (the stored preference first, the remote
-/// value winning when it parses), reads the ids from "ad_max_data" (the <see cref="AdConfigMax"/> asset's fallback
-/// ids when that does not read) and starts the strategy. The choice is made once per run.</summary>
+/// value winning when it parses), reads the floor table, reads "ad_max_data" and starts the strategy: the bid-floor
+/// strategy with its <see cref="AdData.BidfloorConfig"/> for <see cref="EAdProvider.MaxBidfloorSuper"/>, the default
+/// strategy for every other name (on the <see cref="AdConfigMax"/> asset's fallback ids when "ad_max_data" does not
+/// read). The choice is made once per run.</summary>
 public sealed class OrvexAd_MaxMaster : AdServiceBase
 {
     public const string DefaultProviderName = "Default";
@@ -87,6 +88,7 @@ public sealed class OrvexAd_MaxMaster : AdServiceBase
         AdProviderType = ChooseProvider(
             Preferences.GetString(AdConst.AD_PROVIDER_KEY, DefaultProviderName),
             RemoteConfigUtility.GetRemoteConfigData(AdConst.AD_PROVIDER_KEY, ""));
+        WaterfallManager.InitFloor();
         AdData = ReadAdData(RemoteConfigUtility.GetRemoteConfigData(AdConst.AD_DATA_KEY, ""));
         _provider = MakeProvider();
         if (_provider is null)
@@ -102,10 +104,10 @@ public sealed class OrvexAd_MaxMaster : AdServiceBase
     {
         if (AdData is { } data)
         {
-            // The bid-floor strategy is not part of this build: its name runs the default strategy on the same data.
-            if (AdProviderType == EAdProvider.MaxBidfloorSuper)
-                Log.Warning("The ad strategy MaxBidfloorSuper is not available in this build; the default strategy runs with the ids of \"ad_max_data\".", this);
-            return new AdMaxDefault(data.DefaultAdUnitData);
+            if (AdProviderType != EAdProvider.MaxBidfloorSuper) return new AdMaxDefault(data.DefaultAdUnitData);
+            var bidfloor = new AdMaxBidfloorSuper();
+            bidfloor.Configure(data.BidfloorConfig);
+            return bidfloor;
         }
         return Config is { } config ? new AdMaxDefault(config.Fallback) : null;
     }

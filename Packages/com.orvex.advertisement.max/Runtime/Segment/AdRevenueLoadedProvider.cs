@@ -11,12 +11,22 @@ namespace Orvex.Advertisement.Max;
 /// unit, in the preference store across runs; the next run's waterfall choice starts from them.</summary>
 public static class AdRevenueLoadedProvider
 {
-    public static readonly OrvexPrefs<double> LastInterstitialRevenueLoaded = new("last_interstitial_revenue_loaded", double.MinValue);
-    public static readonly OrvexPrefs<double> LastRewardedRevenueLoaded = new("last_rewarded_revenue_loaded", double.MinValue);
+    public const string LastInterstitialRevenueLoadedKey = "last_interstitial_revenue_loaded";
+    public const string LastRewardedRevenueLoadedKey = "last_rewarded_revenue_loaded";
 
     private static bool _registered;
 
-    static AdRevenueLoadedProvider() => StaticReset.Register(static () => _registered = false);
+    // Made again at every engine reset, which replaces the preference store their caches read.
+    static AdRevenueLoadedProvider() => StaticReset.Register(static () =>
+    {
+        _registered = false;
+        LastInterstitialRevenueLoaded = new(LastInterstitialRevenueLoadedKey, double.MinValue);
+        LastRewardedRevenueLoaded = new(LastRewardedRevenueLoadedKey, double.MinValue);
+    });
+
+    public static OrvexPrefs<double> LastInterstitialRevenueLoaded { get; private set; } = new(LastInterstitialRevenueLoadedKey, double.MinValue);
+
+    public static OrvexPrefs<double> LastRewardedRevenueLoaded { get; private set; } = new(LastRewardedRevenueLoadedKey, double.MinValue);
 
     [StartupHook(StartupPhase.BeforeFirstScene)]
     public static void Init()
@@ -33,6 +43,17 @@ public static class AdRevenueLoadedProvider
         EAdFormat.RewardedVideo when LastRewardedRevenueLoaded.HasKey() => LastRewardedRevenueLoaded.Value,
         _ => null,
     };
+
+    /// <summary>The two stored eCPMs ("N/A" for one never stored), for the SDK debugger console.</summary>
+    public static string GetDebugInfo()
+    {
+        Log.Info("AdRevenueLoadedProvider: GetDebugInfo");
+        Log.Info("AdRevenueLoadedProvider: last rewarded revenue loaded: " + Stored(LastRewardedRevenueLoaded));
+        return "Interstitial: " + Stored(LastInterstitialRevenueLoaded) + "\n" + "Rewarded: " + Stored(LastRewardedRevenueLoaded) + "\n";
+    }
+
+    private static string Stored(OrvexPrefs<double> value) =>
+        value.HasKey() ? value.Value.ToString(CultureInfo.InvariantCulture) : "N/A";
 
     private static void OnAdLoaded(EAdFormat format, AdInfo info)
     {

@@ -105,6 +105,7 @@ public sealed class InterfaceInheritorFinderTests : IDisposable
         var validators = InterfaceInheritorFinder.CreateInstancesOfAllInheritors<IValidator>();
 
         Assert.Collection(validators,
+            v => Assert.IsType<FirebaseTrackingValidator>(v),
             v => Assert.IsType<OrvexSettingValidator>(v),
             v => Assert.IsType<RemoteConfigValidator>(v),
             v => Assert.IsType<TestValidator>(v));

@@ -12,14 +12,14 @@ namespace Orvex.Advertisement.Max;
 public abstract class DefaultFormatProvider<TUnit> : AdProviderBase, IAdsUnitProvider where TUnit : AdUnit
 {
     public const float ReloadIntervalSeconds = 60f;
-    public const int MaxBackoffExponent = 6;
+    public const int MaxBackoffExponent = LoadBackoff.MaxExponent;
 
-    private int _retryCount;
-    private bool _retryPending;
+    private readonly LoadBackoff _backoff;
 
     protected DefaultFormatProvider(TUnit unit)
     {
         Unit = unit;
+        _backoff = new LoadBackoff(Load);
         unit.Init();
         StartOpportunity();
         Load();
@@ -39,7 +39,7 @@ public abstract class DefaultFormatProvider<TUnit> : AdProviderBase, IAdsUnitPro
     public double Ecpm => Unit.Ecpm;
 
     /// <summary>Failures since the last success.</summary>
-    public int RetryCount => _retryCount;
+    public int RetryCount => _backoff.Failures;
 
     /// <summary>Asks the unit to load unless it holds a ready ad (or <see cref="SkipLoad"/> says so).</summary>
     public void Load()
@@ -53,24 +53,11 @@ public abstract class DefaultFormatProvider<TUnit> : AdProviderBase, IAdsUnitPro
 
     private void OnLoadSuccess(AdInfo info)
     {
-        _retryCount = 0;
+        _backoff.Succeeded();
         OpportunitySuccess(info);
     }
 
-    private void OnLoadFail(AdErrorInfo? error)
-    {
-        _retryCount++;
-        if (_retryPending) return;
-        _retryPending = true;
-        float wait = 1 << System.Math.Min(MaxBackoffExponent, _retryCount);
-        OrvexGo.Instance.InvokeDelay(Retry, wait);
-    }
-
-    private void Retry()
-    {
-        _retryPending = false;
-        Load();
-    }
+    private void OnLoadFail(AdErrorInfo? error) => _backoff.Failed();
 
     private IEnumerator ReloadRoutine()
     {
@@ -78,7 +65,7 @@ public abstract class DefaultFormatProvider<TUnit> : AdProviderBase, IAdsUnitPro
         while (true)
         {
             yield return wait;
-            if (!_retryPending) Load();
+            if (!_backoff.Pending) Load();
         }
     }
 }
