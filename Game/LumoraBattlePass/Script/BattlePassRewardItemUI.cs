@@ -45,8 +45,8 @@ public class BattlePassRewardItemUI : BaseItem<BattlePassRewardItemData>
         row.currencyRequiredText = map.Remap(currencyRequiredText);
         row.trackColumns = new BattlePassTrackColumnUI?[trackColumns.Length];
         for (int i = 0; i < trackColumns.Length; i++) row.trackColumns[i] = map.Remap(trackColumns[i]);
-        row.passFeedback = KinetPlayerCopy.Remap(passFeedback, map);
-        row.levelUpPlayer = KinetPlayerCopy.Remap(levelUpPlayer, map);
+        row.passFeedback = map.Remap(passFeedback);
+        row.levelUpPlayer = map.Remap(levelUpPlayer);
         row.backgroundImage = map.Remap(backgroundImage);
         row.normalBgSprite = normalBgSprite;
         row.currentLevelBgSprite = currentLevelBgSprite;

@@ -64,9 +64,9 @@ public class BattlePassTrackColumnUI : Component
         cell.claimedStateObj = map.Remap(claimedStateObj);
         cell.claimButton = map.Remap(claimButton);
         cell.bubbleUI = map.Remap(bubbleUI);
-        cell.unlockPlayer = KinetPlayerCopy.Remap(unlockPlayer, map);
-        cell.claimedPlayer = KinetPlayerCopy.Remap(claimedPlayer, map);
-        cell.passClaimedPlayer = KinetPlayerCopy.Remap(passClaimedPlayer, map);
+        cell.unlockPlayer = map.Remap(unlockPlayer);
+        cell.claimedPlayer = map.Remap(claimedPlayer);
+        cell.passClaimedPlayer = map.Remap(passClaimedPlayer);
     }
 
     public virtual void Initialize(int levelIndex, BattlePassLevelReward? reward, BattlePassEventController? controller)

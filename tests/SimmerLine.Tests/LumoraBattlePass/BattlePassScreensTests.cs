@@ -93,6 +93,31 @@ public class BattlePassScreensTests
     }
 
     [Fact]
+    public void A_claimed_reward_punches_its_own_row_cell_and_the_hidden_template_stays_still()
+    {
+        using var host = TestHost.StartWithPointer();
+        var game = new PassGame(host, level: 12);
+        game.Pass.AddCurrency(1);
+        game.Save.LastDisplayedCurrency = 1;
+        game.OpenPanel();
+        var cell = game.Cell(0, "Free");
+        var template = game.Panel._itemTemplate!.trackColumns[0]!;
+        Assert.NotSame(template, cell);
+
+        game.Claim(0, "Free");
+        bool punched = false;
+        for (int i = 0; i < 20; i++)
+        {
+            host.Step();
+            punched |= cell.Transform.LocalScale != Vector3.One;
+            Assert.Equal(Vector3.One, template.Transform.LocalScale);
+        }
+        Assert.True(punched, "the claimed cell punches");
+        Assert.True(game.Until(() => !cell.claimedPlayer!.IsPlaying));
+        Assert.Equal(Vector3.One, cell.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Opening_with_nothing_new_plays_nothing_and_shows_the_stored_state()
     {
         using var host = TestHost.StartWithPointer();

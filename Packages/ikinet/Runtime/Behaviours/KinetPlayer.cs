@@ -190,6 +190,23 @@ public sealed partial class KinetPlayer : KinetPlayerComponent, IKinetPlayerCall
         }
     }
 
+    /// <summary>A live clone of the tree gets this player's settings and a copy of every entry (empty ones too, so
+    /// indexes still line up), each action copied for the clone's root with the objects it names inside the tree
+    /// swapped for their copies. Callbacks set in code are not carried over, as with every cloned component.</summary>
+    protected override void CopyTo(Component copy, CloneMap map)
+    {
+        var player = (KinetPlayer)copy;
+        player._autoTriggerPlay = _autoTriggerPlay;
+        player.rootType = rootType;
+        player.root = map.Remap(root);
+        player.loopCount = loopCount;
+        player.delayBetweenLoop = delayBetweenLoop;
+        player.timeScale = timeScale;
+        var copyRoot = player.EffectiveRoot;
+        player._kinetSelectors.Clear();
+        foreach (var s in _kinetSelectors) player._kinetSelectors.Add(s is null ? new KinetSelector() : s.Clone(copyRoot, map));
+    }
+
     public override string ToString() => SceneObject is null ? nameof(KinetPlayer) : Name + " (KinetPlayer)";
 
     internal Vector3 OwnPosition => Transform.Position;

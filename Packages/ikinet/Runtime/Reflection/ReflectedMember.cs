@@ -15,7 +15,7 @@ namespace IKinet.Reflection;
 /// <see cref="MemberReflectionException"/> or the platform's null-reference, invalid-cast and argument-range
 /// errors.</summary>
 [Serializable]
-public sealed partial class ReflectedMember : IEquatable<ReflectedMember>
+public sealed partial class ReflectedMember : IEquatable<ReflectedMember>, ICloneRemappable
 {
     private const BindingFlags Search = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
 
@@ -115,6 +115,15 @@ public sealed partial class ReflectedMember : IEquatable<ReflectedMember>
         var copy = (ReflectedMember)MemberwiseClone();
         copy.targetReference = targetReference?.Clone(root) ?? new ObjectReference();
         if (root is not null) copy._root = root;
+        copy.ClearReflection();
+        return copy;
+    }
+
+    object ICloneRemappable.RemapCopy(CloneMap map)
+    {
+        var copy = (ReflectedMember)MemberwiseClone();
+        copy.targetReference = targetReference is null ? new ObjectReference() : (ObjectReference)((ICloneRemappable)targetReference).RemapCopy(map);
+        copy._root = map.Remap(_root);
         copy.ClearReflection();
         return copy;
     }

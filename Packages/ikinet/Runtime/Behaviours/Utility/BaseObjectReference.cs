@@ -7,7 +7,7 @@ namespace IKinet.Utility;
 /// on the root when the constant is empty, or the <typeparamref name="T"/> on the object at a path from the root.
 /// Path results are cached per root, so a reference read every frame costs one comparison.</summary>
 [Serializable]
-public class BaseObjectReference<T> where T : Component
+public class BaseObjectReference<T> : ICloneRemappable where T : Component
 {
     public enum ReferenceType
     {
@@ -73,6 +73,14 @@ public class BaseObjectReference<T> where T : Component
         copy.InvalidateCache();
         bool keepConstant = CloneContext.CurrentMode == CloneMode.Import && root is not null && !string.IsNullOrEmpty(path);
         if (IsPath && !keepConstant) copy.constant = null;
+        return copy;
+    }
+
+    object ICloneRemappable.RemapCopy(CloneMap map)
+    {
+        var copy = (BaseObjectReference<T>)MemberwiseClone();
+        copy.InvalidateCache();
+        copy.constant = map.Remap(constant);
         return copy;
     }
 }

@@ -6,7 +6,7 @@ namespace IKinet.Utility;
 /// <summary>A reference to any object: a constant, or a path resolved against the playing player's root (the
 /// path gives the scene object found there). Path results are cached per root.</summary>
 [Serializable]
-public class ObjectReference
+public class ObjectReference : ICloneRemappable
 {
     public enum ReferenceType
     {
@@ -72,6 +72,14 @@ public class ObjectReference
         copy.InvalidateCache();
         bool keepConstant = CloneContext.CurrentMode == CloneMode.Import && root is not null && !string.IsNullOrEmpty(path);
         if (referenceType == ReferenceType.Path && !keepConstant) copy.constant = null;
+        return copy;
+    }
+
+    object ICloneRemappable.RemapCopy(CloneMap map)
+    {
+        var copy = (ObjectReference)MemberwiseClone();
+        copy.InvalidateCache();
+        if (constant is EngineObject o) copy.constant = map.Remap(o);
         return copy;
     }
 }

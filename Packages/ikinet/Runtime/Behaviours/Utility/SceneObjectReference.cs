@@ -6,7 +6,7 @@ namespace IKinet.Utility;
 /// <summary>A reference to a scene object: a constant, the root's own object when the constant is empty, or a
 /// path resolved against the playing player's root. Path results are cached per root.</summary>
 [Serializable]
-public class SceneObjectReference
+public class SceneObjectReference : ICloneRemappable
 {
     public enum ReferenceType
     {
@@ -102,6 +102,14 @@ public class SceneObjectReference
                 if (referenceType == ReferenceType.Path) copy.constant = null;
                 break;
         }
+        return copy;
+    }
+
+    object ICloneRemappable.RemapCopy(CloneMap map)
+    {
+        var copy = (SceneObjectReference)MemberwiseClone();
+        copy.InvalidateCache();
+        copy.constant = map.Remap(constant);
         return copy;
     }
 }
