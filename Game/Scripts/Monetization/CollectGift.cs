@@ -34,6 +34,7 @@ public sealed class CollectGift
         if (giftType == GiftType.NoAds)
         {
             data?.SetRemoveAds(true);
+            GameDataOverlay.ForgetBotAdFree();
             return;
         }
         var grant = new Grant(giftType, a, placement, progress, data, life);
