@@ -39,6 +39,7 @@ public static class PotPrefab
         // a pot full of them still fits inside the broth circle.
         var broth = HotpotTemplates.Attach(obj, Diameter * 0.4f, BrothHeight, FoodScale);
         broth.SceneObject.AddComponent<BrothSag>().broth = broth;
+        AddTapArea(obj, broth);
 
         pot.lockRequirePot = BuildLock(obj.Transform);
 
@@ -51,8 +52,29 @@ public static class PotPrefab
             var bubble = BuildBubble(obj.Transform, i);
             bubble.Transform.LocalPosition = new Vector3(i == 0 ? -0.55f : 0.75f, 1.4f, 0.35f);
             pot.bubbleRequires.Add(bubble);
+            // A tap on an order card is a tap on its pot (the relay on the pot hears it).
+            var card = bubble.SceneObject.AddComponent<Engine.Physics.BoxCollider>();
+            card.IsTrigger = true;
+            card.Size = new Vector3(CardSize.X, 0.3f, CardSize.Y);
         }
         return pot;
+    }
+
+    /// <summary>An order card's size, in the bubble's own units (drawn at <see cref="BubbleRequire.DisplayScale"/>).</summary>
+    public static readonly Vector2 CardSize = new(2.3f, 2.8f);
+
+    /// <summary>Height of the pot's tap area above the table: the body and its rim.</summary>
+    public const float TapHeight = 0.75f;
+
+    // The pot's tap (the PickRequire booster's choice of pot): a trigger over the body and rim, so it takes no part
+    // in the broth's physics; foods floating in the pot pass their taps on to it.
+    private static void AddTapArea(SceneObject pot, HotpotManager broth)
+    {
+        var area = pot.AddComponent<Engine.Physics.BoxCollider>();
+        area.IsTrigger = true;
+        area.Size = new Vector3(Diameter * 1.1f, TapHeight, Diameter);
+        area.Center = new Vector3(0f, TapHeight * 0.5f, 0f);
+        pot.AddComponent<Clickable3D>().OnClick += broth.PickRequire;
     }
 
     // The lid of a pot locked by orders, with the count of orders still to serve elsewhere; hidden until a level
@@ -84,7 +106,7 @@ public static class PotPrefab
 
         var order = new SceneObject("Order", root.Transform);
         BoardArt.FlatSprite("Card", order.Transform, BoardArt.Bubble, index == 0 ? BoardArt.Cream : new Color(0.95f, 0.9f, 0.82f, 0.92f),
-            new Vector2(2.3f, 2.8f), Vector3.Zero, 10);
+            CardSize, Vector3.Zero, 10);
         bubble.orderLayer = order;
 
         var icon = BoardArt.FlatSprite("Icon", root.Transform, BoardArt.Disc, Color.White, new Vector2(1.45f, 1.45f), new Vector3(0f, 0.02f, 0.35f), 11);

@@ -34,7 +34,23 @@ public sealed class TestHost : IDisposable
     /// <summary>The in-memory preference store of this test.</summary>
     public MemoryPreferenceStore Store => (MemoryPreferenceStore)Preferences.Store;
 
-    public static TestHost Start(DateTime? utc = null, TimeSpan? localOffset = null)
+    public static TestHost Start(DateTime? utc = null, TimeSpan? localOffset = null) => Launch(null, utc, localOffset);
+
+    /// <summary>A host whose window is <paramref name="width"/> x <paramref name="height"/> pixels (null backends)
+    /// and whose pointer and keys come from <paramref name="input"/>, as a player's would.</summary>
+    public static TestHost StartWithInput(Engine.Backends.ScriptedInputBackend input, int width = 540, int height = 960, DateTime? utc = null)
+    {
+        var backends = new Engine.Backends.EngineBackends
+        {
+            Window = new Engine.Backends.NullWindowBackend(width, height),
+            Render = new Engine.Backends.NullRenderBackend(),
+            Input = input,
+            Audio = new Engine.Backends.NullAudioBackend(),
+        };
+        return Launch(backends, utc, null);
+    }
+
+    private static TestHost Launch(Engine.Backends.EngineBackends? backends, DateTime? utc, TimeSpan? localOffset)
     {
         // The game's continuations belong to the main loop, not to the test runner's context (which would also
         // wait for every async void of the game to end before finishing the test).
@@ -46,7 +62,8 @@ public sealed class TestHost : IDisposable
         var log = new CaptureLogSink();
         Engine.Logging.Log.ClearSinks();
         Engine.Logging.Log.AddSink(log);
-        var host = EngineHost.StartHeadless(clock, new EngineOptions { LoadFirstScene = false });
+        var options = new EngineOptions { LoadFirstScene = false, Headless = true };
+        var host = backends is null ? EngineHost.StartHeadless(clock, options) : EngineHost.Start(backends, clock, options);
         DeviceClock.UseFixed(utc ?? DefaultUtc, localOffset);
         return new TestHost(host, clock, log, testContext);
     }

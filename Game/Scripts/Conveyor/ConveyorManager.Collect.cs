@@ -128,6 +128,7 @@ public partial class ConveyorManager
         if (rider.flightKind == FlightKind.Unit) pot.FillFoodBooster(rider.FoodId);
         else pot.FillFood(rider.FoodId);
         pot.AddObjectToHotPot(rider);
+        rider.landedPot = pot;
         if (collectEffect is not null)
         {
             var effect = collectEffect.Instantiate(pot.GetDropPosition(), Quaternion.Identity);

@@ -120,11 +120,20 @@ public class FoodInConveyor : Component
         fixedRotation = shadow.Rotation;
     }
 
-    /// <summary>The rider's tap: chooses it while the PickUnit booster waits for a rider.</summary>
+    /// <summary>The pot this food landed in and floats in now; null while it rides or flies.</summary>
+    public SlotPot? landedPot;
+
+    /// <summary>The rider's tap: chooses it while the PickUnit booster waits for a rider on the belt. A food that
+    /// floats in a pot covers part of that pot, so its tap is the pot's tap.</summary>
     public void ChooseUnit()
     {
+        if (landedPot.OrNull() is { } pot)
+        {
+            pot.HotpotManager?.PickRequire();
+            return;
+        }
         var conveyor = Conveyor;
-        if (conveyor is null || !conveyor.pickUnit || current is null) return;
+        if (conveyor is null || !conveyor.pickUnit || current is null || !conveyor.Foods.Contains(this)) return;
         conveyor.PickUnitBooster(current.foodId, true);
     }
 
