@@ -65,6 +65,7 @@ public static class ConveyorPrefab
         var knots = layout.Knots;
         spline.SetCatmullRom(knots, closed: true, Vector3.UnitY);
         var holder = root.AddComponent<ConveyorFood>();
+        holder.trackWidth = BeltShape.TrackWidth;
 
         Surface(root.Transform, "Inset", BeltShape.Fill(knots, -0.03f, "Belt Inset"), look.Inset);
         holder.targetRenderer = Ribbon(root.Transform, spline, "Belt", BeltShape.TrackWidth, 0f, 0.01f, look.Belt);

@@ -32,6 +32,10 @@ public class ConveyorFood : Component
     /// <summary>Designer capacity override (0: <see cref="MaxLimit"/>).</summary>
     public int CountLimit;
 
+    /// <summary>Width of the belt's running surface in the spline's own units; riders are sized to stay on it. 0
+    /// sets no bound.</summary>
+    public float trackWidth;
+
     /// <summary>The visual root the fitting scales.</summary>
     public Transform? objectToScale;
 

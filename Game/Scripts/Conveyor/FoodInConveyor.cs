@@ -60,12 +60,13 @@ public class FoodInConveyor : Component
         targetVelocity = 0f;
         addCount = kAddCount++;
         Transform.SetPositionAndRotation(pos, rot);
-        float scale = manager?.conveyorManager?.GetScaleConveyor() ?? 1f;
-        Transform.LocalScale = new Vector3(1.5f * scale);
+        float fit = 1f;
+        Transform.LocalScale = new Vector3(manager?.conveyorManager?.RiderScale(food, out fit) ?? 1.5f);
         current = food;
         food.Transform.SetParent(Transform, true);
         position = startPosition;
-        heightMesh = food.heightMesh;
+        // A rider made smaller to fit the belt rides lower by as much, so it still sits on the belt.
+        heightMesh = food.heightMesh * fit;
         SceneObject.SetActive(true);
     }
 
