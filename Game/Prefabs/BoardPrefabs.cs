@@ -45,7 +45,8 @@ public static class BoardPrefabs
         line.TutoiralHand = TutorialHand.Build(root.Transform);
         line.controller_config = FirstSceneObjects.RemoteValue("controller_config");
         var collider = root.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(1.6f, 1.5f, LineLength);
+        // The whole column between the neighbours' middles: a tap between two lines picks one of them.
+        collider.Size = new Vector3(PickupManager.LineSpacing, 1.5f, LineLength);
         collider.Center = new Vector3(0f, 0.3f, 0.55f - LineLength / 2f);
         root.AddComponent<SimmerLine.Clickable3D>().OnClick += line.OnClick;
         return root;
