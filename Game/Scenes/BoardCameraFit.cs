@@ -22,7 +22,7 @@ public class BoardCameraFit : Component
     public float bottomZ = -17.8f;
 
     /// <summary>The camera's angle down from the horizontal, degrees.</summary>
-    public float tilt = 64f;
+    public float tilt = SimmerLine.Prefabs.BoardLight.CameraTilt;
 
     /// <summary>How far the booster bar is lifted from the window's bottom edge, in the units of
     /// <see cref="liftCanvas"/> (layout pixels); 0 with no banner.</summary>

@@ -1,0 +1,87 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace SimmerLine.Tests.Play;
+
+/// <summary>What the board shows through the player's camera: covers hide what they cover and the board's pieces
+/// keep clear of one another.</summary>
+public sealed class BoardLayoutTests
+{
+    private static readonly List<MeshRenderer> Parts = new();
+
+    private static Vector2 Screen(Vector3 world)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    // The four screen corners of a flat sprite, drawn at its size about its middle.
+    private static Vector2[] Corners(SpriteRenderer sprite, float inset)
+    {
+        var half = sprite.Size * 0.5f - new Vector2(inset);
+        var m = sprite.Transform.LocalToWorldMatrix;
+        return
+        [
+            Screen(Vector3.Transform(new Vector3(-half.X, -half.Y, 0f), m)), Screen(Vector3.Transform(new Vector3(half.X, -half.Y, 0f), m)),
+            Screen(Vector3.Transform(new Vector3(half.X, half.Y, 0f), m)), Screen(Vector3.Transform(new Vector3(-half.X, half.Y, 0f), m)),
+        ];
+    }
+
+    private static bool Inside(Vector2[] quad, Vector2 p)
+    {
+        bool? sign = null;
+        for (int i = 0; i < 4; i++)
+        {
+            var a = quad[i];
+            var b = quad[(i + 1) % 4];
+            float cross = (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+            if (MathF.Abs(cross) < 1e-3f) continue;
+            if (sign is null) sign = cross > 0f;
+            else if (sign != cross > 0f) return false;
+        }
+        return true;
+    }
+
+    // Level 21 opens with hidden plates at the front and further down its lines.
+    [Fact]
+    public void AHiddenPlatesCoverHidesItsFoodsFromTheCamera()
+    {
+        using var s = PlaySession.Returning(20);
+        s.PlayFromMenu();
+        int covers = 0;
+        var wrong = new List<string>();
+        foreach (var line in s.Game.pickupManager!.pickUpLine)
+            foreach (var plate in line.plates)
+            {
+                if (!plate.isHidden || plate.hidden is not { } cover || !cover.SceneObject.ActiveInHierarchy) continue;
+                covers++;
+                // The cover's rounded corners leave its very corners open; a food reaching there still shows.
+                var quad = Corners(cover, 0.1f);
+                foreach (var food in plate.food)
+                {
+                    Parts.Clear();
+                    food.SceneObject.GetComponentsInChildren(Parts, true);
+                    foreach (var part in Parts)
+                    {
+                        var b = part.Mesh!.Bounds;
+                        for (int i = 0; i < 8; i++)
+                        {
+                            var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                            if (!Inside(quad, Screen(Vector3.Transform(corner, part.Transform.LocalToWorldMatrix))))
+                            {
+                                wrong.Add("line " + line.id + " food " + food.foodId + " shows past its cover");
+                                goto nextFood;
+                            }
+                        }
+                    }
+                nextFood:;
+                }
+            }
+        Parts.Clear();
+        Assert.True(covers >= 3, "the level shows fewer hidden plates than it should: " + covers);
+        Assert.Empty(wrong);
+    }
+}
