@@ -15,12 +15,20 @@ public static class PotPrefab
     /// <summary>Height of the broth's surface above the pot's origin.</summary>
     public const float BrothHeight = 0.52f;
 
-    /// <summary>Size of a landed food against its size in flight.</summary>
+    /// <summary>Size of a landed food against its size in flight, in a pot of the template's own size.</summary>
     public const float FoodScale = 0.4f;
 
-    public static SlotPot Build(Transform parent, int id)
+    /// <summary>The rim's scale against the pot's diameter.</summary>
+    private const float RimScale = 0.97f;
+
+    /// <summary>How far the pot reaches out on the table at the template's own size: its rim's outer radius.</summary>
+    public static float Reach => Diameter * RimScale * Primitives.Get(PrimitiveType.Torus).Bounds.Extents.X;
+
+    /// <summary>A pot at <paramref name="scale"/> of the template's size; the foods that land in it shrink with it.</summary>
+    public static SlotPot Build(Transform parent, int id, float scale = 1f)
     {
         var obj = new SceneObject("SlotPot " + ConveyorPrefab.Text(id), parent);
+        obj.Transform.LocalScale = new Vector3(scale);
         var pot = obj.AddComponent<SlotPot>();
         pot.id = id;
 
@@ -28,7 +36,7 @@ public static class PotPrefab
         BoardArt.Solid(PrimitiveType.Cylinder, BoardArt.PotIron, "Pot", body.Transform, new Vector3(0f, 0.25f, 0f), new Vector3(Diameter, 0.25f, Diameter));
         var rim = BoardArt.Solid(PrimitiveType.Torus, Color.FromBytes(0x55, 0x47, 0x44), "Rim", body.Transform, new Vector3(0f, 0.5f, 0f),
             new Vector3(Diameter * 0.95f, 1.4f, Diameter * 0.95f));
-        rim.Transform.LocalScale = new Vector3(Diameter * 0.97f, 0.8f, Diameter * 0.97f);
+        rim.Transform.LocalScale = new Vector3(Diameter * RimScale, 0.8f, Diameter * RimScale);
         BoardArt.Solid(PrimitiveType.Cylinder, BoardArt.Broth, "Broth", body.Transform, new Vector3(0f, BrothHeight, 0f), new Vector3(Diameter * 0.86f, 0.01f, Diameter * 0.86f));
         BoardArt.Solid(PrimitiveType.Cube, BoardArt.PotIron, "Handle L", body.Transform, new Vector3(-Diameter * 0.55f, 0.4f, 0f), new Vector3(0.3f, 0.12f, 0.5f));
         BoardArt.Solid(PrimitiveType.Cube, BoardArt.PotIron, "Handle R", body.Transform, new Vector3(Diameter * 0.55f, 0.4f, 0f), new Vector3(0.3f, 0.12f, 0.5f));
@@ -37,7 +45,7 @@ public static class PotPrefab
 
         // The broth simulation: foods that land float and simmer in it, at the broth disc's height, shrunk so that
         // a pot full of them still fits inside the broth circle.
-        var broth = HotpotTemplates.Attach(obj, Diameter * 0.4f, BrothHeight, FoodScale);
+        var broth = HotpotTemplates.Attach(obj, Diameter * 0.4f, BrothHeight, FoodScale * scale);
         broth.SceneObject.AddComponent<BrothSag>().broth = broth;
         AddTapArea(obj, broth);
 
