@@ -84,4 +84,30 @@ public sealed class BoardLayoutTests
         Assert.True(covers >= 3, "the level shows fewer hidden plates than it should: " + covers);
         Assert.Empty(wrong);
     }
+
+    // Level 57's first line holds a bomb behind a plate of broccoli: its countdown stays on the bomb's own stretch of
+    // the line, between the food ahead of it and the food behind it.
+    [Fact]
+    public void TheBombsCountdownStaysOnTheBombClearOfTheFoodsAroundIt()
+    {
+        using var s = PlaySession.Returning(56);
+        s.PlayFromMenu();
+        var line = s.Game.pickupManager!.pickUpLine[0];
+        var foods = new List<Food>();
+        foreach (var plate in line.plates) foods.AddRange(plate.food);
+        int at = foods.FindIndex(static f => f.FoodBomb is not null);
+        Assert.True(at > 0 && at < foods.Count - 1, "the bomb is not between two foods");
+        var label = foods[at].FoodBomb!.text_time!;
+        s.Run(0.1f);
+
+        float scale = label.SceneObject.GetComponentInParent<Engine.UI.Canvas>()!.ScaleFactor;
+        var centre = label.Transform.Position;
+        float top = centre.Y + label.PreferredHeight * scale * 0.5f;
+        float bottom = centre.Y - label.PreferredHeight * scale * 0.5f;
+        float bomb = Screen(foods[at].Transform.Position).Y;
+        float ahead = (bomb + Screen(foods[at - 1].Transform.Position).Y) * 0.5f;
+        float behind = (bomb + Screen(foods[at + 1].Transform.Position).Y) * 0.5f;
+        Assert.True(top <= ahead, $"the countdown reaches {top - ahead:F1} px over the food ahead");
+        Assert.True(bottom >= behind, $"the countdown reaches {behind - bottom:F1} px over the food behind");
+    }
 }
