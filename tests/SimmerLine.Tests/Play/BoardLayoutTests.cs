@@ -110,4 +110,41 @@ public sealed class BoardLayoutTests
         Assert.True(top <= ahead, $"the countdown reaches {top - ahead:F1} px over the food ahead");
         Assert.True(bottom >= behind, $"the countdown reaches {behind - bottom:F1} px over the food behind");
     }
+
+    // Two orders finished in a row with the Fill booster bring the combo praise: it shows clear of every order card.
+    [Fact]
+    public void TheComboPraiseKeepsClearOfTheOrderCards()
+    {
+        using var s = PlaySession.Returning(20);
+        s.PlayFromMenu();
+        var picks = s.Game.pickupManager!;
+        var pots = s.Game.conveyorManager!.slotPots;
+        foreach (var pot in pots)
+        {
+            if (pot.GetCurrentRequireCount() <= 0 || pot.IsLock()) continue;
+            s.Tap(s.Screen.uiboosters[0]!.SceneObject.RectTransform!);
+            s.RunUntil(() => picks.GetPickRequire(), "opened the pot choice");
+            s.Tap(pot.Transform.Position + new Vector3(0f, 0.3f, 0f));
+            s.RunUntil(() => !picks.GetPickRequire() && s.Screen.ActiveMode < 0, "closed the pot choice");
+            // The booster bar slides back in before the next tap.
+            s.Run(0.6f);
+            if (SceneObject.FindFirst<Brothfall.ComboPraiseLabel>() is not null) break;
+        }
+        s.RunUntil(() => SceneObject.FindFirst<Brothfall.ComboPraiseLabel>() is { word: { } w } && w.Value.Length > 0, "showed the combo praise", 5f);
+        s.Run(0.4f);
+        var word = SceneObject.FindFirst<Brothfall.ComboPraiseLabel>()!.word!;
+        float scale = word.SceneObject.GetComponentInParent<Engine.UI.Canvas>()!.ScaleFactor;
+        var c = word.Transform.Position;
+        var half = new Vector2(word.PreferredWidth, word.PreferredHeight) * scale * 0.5f * word.Transform.LossyScale.X / scale;
+        Vector2[] box = [new(c.X - half.X, c.Y - half.Y), new(c.X + half.X, c.Y - half.Y), new(c.X + half.X, c.Y + half.Y), new(c.X - half.X, c.Y + half.Y)];
+        foreach (var pot in pots)
+            foreach (var bubble in pot.bubbleRequires)
+            {
+                if (!bubble.SceneObject.ActiveInHierarchy) continue;
+                var card = bubble.orderLayer!.Transform.Find("Card")!.SceneObject.GetComponent<SpriteRenderer>()!;
+                var quad = Corners(card, 0f);
+                bool overlap = Array.Exists(quad, p => Inside(box, p)) || Array.Exists(box, p => Inside(quad, p));
+                Assert.False(overlap, $"the praise \"{word.Value}\" covers a card of pot {pot.id}");
+            }
+    }
 }
