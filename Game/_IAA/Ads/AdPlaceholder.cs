@@ -10,12 +10,16 @@ using SimmerLine.Scenes;
 namespace SimmerLine;
 
 /// <summary>Draws what the desktop ad stand-in is showing: a dim full-screen card "Ad" with the seconds until it
-/// closes (it swallows every tap meanwhile), and the bottom banner strip. One lives for the whole run, above every
-/// screen.</summary>
+/// closes (it swallows every tap meanwhile), above every screen, and the bottom banner strip, which belongs to the
+/// screens: the loading overlay covers it like the rest of them. One lives for the whole run.</summary>
 public sealed class AdPlaceholder : Component
 {
-    /// <summary>Sorting order of the ad canvas: above the loading overlay and the ad-break shield.</summary>
+    /// <summary>Sorting order of the full-screen ad's canvas: above the loading overlay and the ad-break shield.</summary>
     public const int SortingOrder = 900;
+
+    /// <summary>Sorting order of the banner's canvas: over the screens, the popups and the coin and lives bar, under
+    /// the loading overlay (which draws at 500).</summary>
+    public const int BannerSortingOrder = 450;
 
     private static AdPlaceholder? _live;
 
@@ -33,8 +37,10 @@ public sealed class AdPlaceholder : Component
         if (_live.OrNull() is { } live) return live;
         var root = ScreenStyle.Canvas(nameof(AdPlaceholder), SortingOrder);
         SceneManager.KeepAcrossScenes(root);
+        var bannerCanvas = ScreenStyle.Canvas(nameof(AdPlaceholder) + " Banner", BannerSortingOrder);
+        SceneManager.KeepAcrossScenes(bannerCanvas);
 
-        var banner = ScreenStyle.Rect("Banner", root.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0, AdMediation.BannerHeight), new Vector2(0, AdMediation.BannerHeight * 0.5f));
+        var banner = ScreenStyle.Rect("Banner", bannerCanvas.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0, AdMediation.BannerHeight), new Vector2(0, AdMediation.BannerHeight * 0.5f));
         // Taps on the strip belong to the banner, not to the board behind it.
         ScreenStyle.Paint(banner, ScreenStyle.White, new Color(0.2f, 0.12f, 0.08f, 1f), raycast: true);
         var edge = ScreenStyle.Rect("Edge", banner.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0, 6), new Vector2(0, -3));
