@@ -17,7 +17,7 @@ public sealed partial class CurrencyBar
     public const int CanvasOrder = 350;
 
     /// <summary>Coin images of the spray template.</summary>
-    public const int SprayCoins = 8;
+    public const int SprayCoins = 10;
 
     private static readonly Color PlateColor = new(0.29f, 0.17f, 0.11f, 0.88f);
 
@@ -127,7 +127,7 @@ public sealed partial class CurrencyBar
         spray._scaleTimeStep1 = 0.15f;
         spray._fadeTimeStep1 = 0.12f;
         spray._timePunchScale = 0.08f;
-        spray._moveTimeStep2 = 0.22f;
+        spray._moveTimeStep2 = 0.2f;
         spray._coinSpawnSound = GameSounds.Coin;
         spray._coinCollectSound = GameSounds.Coin;
         obj.SetActive(false);
