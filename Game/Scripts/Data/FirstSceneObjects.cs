@@ -47,7 +47,8 @@ public static class FirstSceneObjects
 
             new SceneObject("NotificationController").AddComponent<NotificationControllerAndroid>();
 
-            LoadingCanvas.Create();
+            // Covered from the first frame: the launch shows the overlay, never what lies under it.
+            LoadingCanvas.Create(covered: true);
             CurrencyBar.Create();
             SimmerLine.Monetization.IAPControl.Create();
 

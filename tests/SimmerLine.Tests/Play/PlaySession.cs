@@ -54,6 +54,16 @@ public sealed class PlaySession : IDisposable
         return new PlaySession(host, input);
     }
 
+    /// <summary>A player's very first launch: no save, straight into the first level.</summary>
+    public static PlaySession FirstLaunch(int width = 540, int height = 960)
+    {
+        var input = new ScriptedInputBackend();
+        var host = TestHost.StartWithInput(input, width, height);
+        GameEntry.Register();
+        SceneManager.LoadScene(GameEntry.FirstScene);
+        return new PlaySession(host, input);
+    }
+
     /// <summary>Runs frames until <paramref name="done"/> holds; fails with <paramref name="what"/> after
     /// <paramref name="maxSeconds"/> of game time.</summary>
     public void RunUntil(Func<bool> done, string what, float maxSeconds = 30f)

@@ -9,9 +9,11 @@ namespace SimmerLine;
 
 public sealed partial class LoadingCanvas
 {
-    /// <summary>Builds the overlay (uncovered; the start-up flow covers it when it changes scenes) and returns it; when one
-    /// already lives the new copy removes itself and the live one is returned.</summary>
-    public static ILoadingCanvas Create()
+    /// <summary>Builds the overlay and returns it; when one already lives the new copy removes itself and the live one
+    /// is returned. The first scene builds it <paramref name="covered"/>, so the first frame a player sees is the
+    /// overlay and nothing shows through it until the first screen uncovers it; otherwise it starts uncovered and the
+    /// start-up flow covers it when it changes scenes.</summary>
+    public static ILoadingCanvas Create(bool covered = false)
     {
         if (Orvex.ServiceLocator.Global.TryGet<ILoadingCanvas>(out var live)) return live;
         var root = ScreenStyle.Canvas(nameof(LoadingCanvas), 500);
@@ -50,9 +52,11 @@ public sealed partial class LoadingCanvas
         overlay.canvasGroup = group;
         overlay.loadingImage = fill;
         overlay.toastRoot = toasts.Transform;
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
+        group.Alpha = covered ? 1f : 0f;
+        group.BlocksRaycasts = covered;
         fill.FillAmount = 0f;
+        // A launch that no screen uncovers (a build without a first route) still gives the player the screen back.
+        if (covered) overlay._coveredSince = Engine.Timing.Time.RealtimeSinceStartup;
         return overlay;
     }
 
