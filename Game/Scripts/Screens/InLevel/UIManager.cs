@@ -129,6 +129,7 @@ public sealed partial class UIManager : Component, IUIManager
     public void UpdateUI()
     {
         Overlay?.Close(0.5f);
+        ShowLevelBar();
         GameDataOverlay.Instance?.SetGameManager(this);
         UnlockBoosterOfLevel();
         PlayLevelMusic();
@@ -159,6 +160,16 @@ public sealed partial class UIManager : Component, IUIManager
 
         if (IAAController.Instance is { win_level: true } && index >= 10 && index % 10 == 0) OpenRating();
         ActivePickUnit(false);
+    }
+
+    // Every road into a level (the first launch, the menu's Play, the next level in place, a replay, the bot, the
+    // testers' level jumps) ends with the same bar: the profile's lives, no coins (they show over the win panel and
+    // the popups).
+    private static void ShowLevelBar()
+    {
+        if (Bar is not { } bar) return;
+        bar.HideCoin();
+        bar.ShowHeart();
     }
 
     /// <summary>The level number the label shows: the record's own number, unless levels past the end of the set
