@@ -348,7 +348,10 @@ public sealed class LevelFlowTests
         Assert.Equal("Level 5", screen.levelText.Value);
         Assert.Equal("0/" + rig.Game.CountRequire, screen.textProgress.Value);
         Assert.Equal(GameManager.GamePlayState.GamePlay, rig.Game.state);
-        Assert.Equal(1, bar.Count("HideCoin"));
+        // The win panel showed the coins; the next level puts them away again and shows the lives.
+        int shown = bar.Calls.LastIndexOf("ShowCoin");
+        Assert.True(shown >= 0 && bar.Calls.LastIndexOf("HideCoin") > shown, "the coins stay out in the next level");
+        Assert.Equal("ShowHeart", bar.Calls[^1]);
     }
     [Fact]
     public void AHardLevelShowsItsBadgeAndANewMechanicIsIntroducedOnlyOnce()
