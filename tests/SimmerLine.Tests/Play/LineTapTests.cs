@@ -5,7 +5,8 @@ namespace SimmerLine.Tests.Play;
 /// <summary>Taps on the pick lines of a six-line level, at the places a thumb lands between them.</summary>
 public sealed class LineTapTests
 {
-    // Level 62 has six lines; a tap on the seam between two neighbours, at the front and further down.
+    // Level 62 has six lines; a tap in the gap between two neighbours' plates, just on the left one's side of the
+    // seam, at the front and further down (the line right of the last seam is frozen).
     [Theory]
     [InlineData(0, -1f)]
     [InlineData(2, -4f)]
@@ -19,7 +20,7 @@ public sealed class LineTapTests
         var a = picks.pickUpLine[left].Transform.Position;
         var b = picks.pickUpLine[left + 1].Transform.Position;
         int before = picks.FoodsOnLines();
-        s.Tap((a + b) * 0.5f + new Vector3(0f, 0f, down));
+        s.Tap((a + b) * 0.5f + new Vector3(-0.05f, 0f, down));
         s.Run(1f);
         Assert.Equal(before - 1, picks.FoodsOnLines());
     }
