@@ -10,7 +10,7 @@ namespace SimmerLine.Tests.Play;
 /// keep clear of one another.</summary>
 public sealed class BoardLayoutTests
 {
-    private static readonly List<MeshRenderer> Parts = new();
+    private static readonly List<MeshRenderer> Meshes = new();
 
     private static Vector2 Screen(Vector3 world)
     {
@@ -62,9 +62,9 @@ public sealed class BoardLayoutTests
                 var quad = Corners(cover, 0.1f);
                 foreach (var food in plate.food)
                 {
-                    Parts.Clear();
-                    food.SceneObject.GetComponentsInChildren(Parts, true);
-                    foreach (var part in Parts)
+                    Meshes.Clear();
+                    food.SceneObject.GetComponentsInChildren(Meshes, true);
+                    foreach (var part in Meshes)
                     {
                         var b = part.Mesh!.Bounds;
                         for (int i = 0; i < 8; i++)
@@ -80,7 +80,7 @@ public sealed class BoardLayoutTests
                 nextFood:;
                 }
             }
-        Parts.Clear();
+        Meshes.Clear();
         Assert.True(covers >= 3, "the level shows fewer hidden plates than it should: " + covers);
         Assert.Empty(wrong);
     }

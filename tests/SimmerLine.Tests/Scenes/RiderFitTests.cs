@@ -13,7 +13,7 @@ namespace SimmerLine.Tests.Scenes;
 /// every food of the catalogue rides inside the belt's edges and clear of the riders a spacing ahead and behind.</summary>
 public sealed class RiderFitTests
 {
-    private static readonly List<MeshRenderer> Parts = new();
+    private static readonly List<MeshRenderer> Meshes = new();
 
     [Theory]
     [InlineData(0, 12)]
@@ -62,9 +62,9 @@ public sealed class RiderFitTests
             path.Evaluate(rider.position, out var centre, out var tangent, out _);
             var side = Vector3.Normalize(new Vector3(tangent.Z, 0f, -tangent.X));
             float across = 0f, along = 0f;
-            Parts.Clear();
-            rider.current!.SceneObject.GetComponentsInChildren(Parts, true);
-            foreach (var part in Parts)
+            Meshes.Clear();
+            rider.current!.SceneObject.GetComponentsInChildren(Meshes, true);
+            foreach (var part in Meshes)
             {
                 var b = part.Mesh!.Bounds;
                 for (int i = 0; i < 8; i++)
@@ -80,7 +80,7 @@ public sealed class RiderFitTests
             if (along > spacing * 0.5f + 1e-3f)
                 wrong.Add("food " + rider.FoodId + " reaches " + along.ToString("F2") + " along the belt, past half the spacing " + (spacing * 0.5f).ToString("F2"));
         }
-        Parts.Clear();
+        Meshes.Clear();
         Assert.Empty(wrong);
     }
 }
