@@ -265,10 +265,15 @@ internal static class Program
         return false;
     }
 
-    // Out of line so a headless run never even resolves the raylib backend's types.
+    // Out of line so a headless run never even resolves the raylib backend's types. The game is laid out in
+    // portrait (1080 x 1920): a window wider than it is tall shows that layout letterboxed.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static bool TryOpenWindow(CommandLine options, [NotNullWhen(true)] out EngineBackends? backends, out string? error) =>
-        RaylibPlatform.TryOpen(options.WindowWidth ?? RaylibPlatform.DefaultWidth, options.WindowHeight ?? RaylibPlatform.DefaultHeight, out backends, out error);
+        RaylibPlatform.TryOpen(options.WindowWidth ?? RaylibPlatform.DefaultWidth, options.WindowHeight ?? RaylibPlatform.DefaultHeight,
+            PortraitAspect, out backends, out error);
+
+    /// <summary>Width over height of the game's layout, kept when the window is wider than it is tall.</summary>
+    public const float PortraitAspect = 1080f / 1920f;
 
     private static void OnStopSignal(PosixSignalContext context)
     {

@@ -13,14 +13,19 @@ public sealed class RaylibInputBackend : IInputBackend
     private static readonly KeyboardKey[] NativeKeys = BuildKeyTable();
     private static readonly System.Collections.Generic.Dictionary<int, Key> NativeToKey = BuildReverseTable();
 
-    /// <summary>Created by <see cref="RaylibPlatform.TryOpen"/> once the window exists.</summary>
-    internal RaylibInputBackend() { }
+    private readonly RaylibContentArea _area;
+
+    /// <summary>Created by <see cref="RaylibPlatform.TryOpen(int, int, float, out EngineBackends?, out string?)"/> once
+    /// the window exists; reads the pointer relative to the game's <paramref name="area"/>.</summary>
+    internal RaylibInputBackend(RaylibContentArea area) => _area = area;
 
     /// <summary>Copies this frame's pointer, wheel, keys and typed characters into <paramref name="frame"/>.</summary>
     public void Sample(InputFrame frame)
     {
         bool touching = Native.GetTouchPointCount() > 0;
-        frame.PointerPosition = touching ? Native.GetTouchPosition(0) : Native.GetMousePosition();
+        var pointer = touching ? Native.GetTouchPosition(0) : Native.GetMousePosition();
+        // The game sees the pointer in its own area; over a side bar it lies outside the screen.
+        frame.PointerPosition = new System.Numerics.Vector2(pointer.X - _area.X, pointer.Y);
         frame.PointerHeld = Native.IsMouseButtonDown(MouseButton.Left);
         frame.PointerWentDown = Native.IsMouseButtonPressed(MouseButton.Left);
         frame.PointerWentUp = Native.IsMouseButtonReleased(MouseButton.Left);

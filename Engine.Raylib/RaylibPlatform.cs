@@ -35,7 +35,14 @@ public static class RaylibPlatform
     /// "Simmer Line" at 60 frames per second. False with a one-line <paramref name="error"/> when there is no
     /// display, the display cannot give an OpenGL 3.3 context, the native library cannot load, or the window
     /// fails to open; never throws for those. Call it once, on the main thread.</summary>
-    public static bool TryOpen(int width, int height, [NotNullWhen(true)] out EngineBackends? backends, out string? error)
+    public static bool TryOpen(int width, int height, [NotNullWhen(true)] out EngineBackends? backends, out string? error) =>
+        TryOpen(width, height, 0f, out backends, out error);
+
+    /// <summary>Opens the window as <see cref="TryOpen(int, int, out EngineBackends?, out string?)"/> does; while the
+    /// window is wider than it is tall the game keeps a centred area of <paramref name="portraitAspect"/> (width over
+    /// height, the window's full height) with black bars beside it, and reports that area as the screen. 0 or less
+    /// keeps the whole window.</summary>
+    public static bool TryOpen(int width, int height, float portraitAspect, [NotNullWhen(true)] out EngineBackends? backends, out string? error)
     {
         backends = null;
         if (width <= 0 || height <= 0)
@@ -47,7 +54,7 @@ public static class RaylibPlatform
         if (error is not null) return false;
         try
         {
-            return OpenWindow(width, height, out backends, out error);
+            return OpenWindow(width, height, portraitAspect, out backends, out error);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -79,7 +86,7 @@ public static class RaylibPlatform
 
     // Kept out of line so the raylib types are only loaded once a window is really wanted.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static bool OpenWindow(int width, int height, [NotNullWhen(true)] out EngineBackends? backends, out string? error)
+    private static bool OpenWindow(int width, int height, float portraitAspect, [NotNullWhen(true)] out EngineBackends? backends, out string? error)
     {
         backends = null;
         // raylib's INFO lines (GL extensions, every texture) drown the game's own log.
@@ -96,10 +103,12 @@ public static class RaylibPlatform
         Native.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // One texture cache for the window: the world renderer and the UI renderer draw from the same uploads.
         var textures = new RaylibTextureCache();
-        var render = new RaylibRenderBackend(textures);
+        var area = new RaylibContentArea(portraitAspect);
+        area.Update(Native.GetScreenWidth(), Native.GetScreenHeight());
+        var render = new RaylibRenderBackend(textures, area);
         var audio = RaylibAudioBackend.TryOpen();
         // GPU and sound resources go before the window and its context do.
-        var window = new RaylibWindowBackend(() =>
+        var window = new RaylibWindowBackend(area, () =>
         {
             audio.Close();
             render.Unload();
@@ -108,8 +117,8 @@ public static class RaylibPlatform
         {
             Window = window,
             Render = render,
-            Input = new RaylibInputBackend(),
-            UiRender = new RaylibUiRenderBackend(textures),
+            Input = new RaylibInputBackend(area),
+            UiRender = new RaylibUiRenderBackend(textures, area),
             Audio = audio,
         };
         error = null;

@@ -109,13 +109,13 @@ public sealed unsafe partial class RaylibRenderBackend
         return scaled;
     }
 
-    // The window's framebuffer can be larger than its size in screen pixels (high-density displays).
-    private static Maths.Rect Scaled(RenderTexture? target, Maths.Rect viewport)
+    // The window's framebuffer can be larger than its size in screen pixels (high-density displays), and the game
+    // draws in its own area of the window.
+    private Maths.Rect Scaled(RenderTexture? target, Maths.Rect viewport)
     {
         if (target is not null) return viewport;
-        int screen = Native.GetScreenWidth();
-        float scale = screen > 0 ? Native.GetRenderWidth() / (float)screen : 1f;
-        return new Maths.Rect(viewport.X * scale, viewport.Y * scale, viewport.Width * scale, viewport.Height * scale);
+        float scale = RaylibContentArea.RenderScale;
+        return new Maths.Rect((_area.X + viewport.X) * scale, viewport.Y * scale, viewport.Width * scale, viewport.Height * scale);
     }
 
     private static void Clear(Maths.Rect viewport, bool depth, bool color, Maths.Color background)

@@ -32,9 +32,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     private int _frames;
 
     /// <summary>Created by <see cref="RaylibPlatform.TryOpen"/> once the window exists (the font needs it).</summary>
-    internal RaylibRenderBackend(RaylibTextureCache textures)
+    private readonly RaylibContentArea _area;
+
+    internal RaylibRenderBackend(RaylibTextureCache textures, RaylibContentArea area)
     {
         Textures = textures;
+        _area = area;
         _font = Native.GetFontDefault();
     }
 
@@ -48,7 +51,13 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     public void BeginFrame(Maths.Color clear)
     {
         Native.BeginDrawing();
-        Native.ClearBackground(RaylibColor.From(clear));
+        // Side bars of a letterboxed window stay black; the game's area gets the frame's clear colour.
+        if (_area.X > 0)
+        {
+            Native.ClearBackground(Raylib_cs.Color.Black);
+            Native.DrawRectangle(_area.X, 0, _area.Width, _area.Height, RaylibColor.From(clear));
+        }
+        else Native.ClearBackground(RaylibColor.From(clear));
         _screenProjection = Rlgl.GetMatrixProjection();
         _screenModelview = Rlgl.GetMatrixModelview();
     }
@@ -57,7 +66,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     public void DrawRectangle(Rect rect, Maths.Color color)
     {
         if (rect.Width == 0f || rect.Height == 0f) return;
-        var area = new Rectangle(rect.XMin, rect.YMin, rect.XMax - rect.XMin, rect.YMax - rect.YMin);
+        var area = new Rectangle(_area.X + rect.XMin, rect.YMin, rect.XMax - rect.XMin, rect.YMax - rect.YMin);
         Native.DrawRectangleRec(area, RaylibColor.From(color));
     }
 
@@ -68,7 +77,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         if (string.IsNullOrEmpty(text) || !(size > 0f)) return;
         byte[] bytes = _utf8.Encode(text);
         fixed (byte* p = bytes)
-            Native.DrawTextEx(_font, (sbyte*)p, position, size, size * SpacingPerPixel, RaylibColor.From(color));
+            Native.DrawTextEx(_font, (sbyte*)p, position + new Vector2(_area.X, 0f), size, size * SpacingPerPixel, RaylibColor.From(color));
     }
 
     /// <summary>Width in pixels of the widest line of <paramref name="text"/>; 0 for empty text or no size.</summary>

@@ -23,8 +23,11 @@ public sealed class RaylibWindowBackend : IWindowBackend
     private readonly Action? _beforeClose;
 
     /// <summary>Created by <see cref="RaylibPlatform.TryOpen"/> once raylib reports the window ready.</summary>
-    internal RaylibWindowBackend(Action? beforeClose = null)
+    private readonly RaylibContentArea _area;
+
+    internal RaylibWindowBackend(RaylibContentArea area, Action? beforeClose = null)
     {
+        _area = area;
         _beforeClose = beforeClose;
         ApplyFrameRate();
         Sample();
@@ -139,8 +142,9 @@ public sealed class RaylibWindowBackend : IWindowBackend
 
     private void Sample()
     {
-        Width = Native.GetScreenWidth();
-        Height = Native.GetScreenHeight();
+        _area.Update(Native.GetScreenWidth(), Native.GetScreenHeight());
+        Width = _area.Width;
+        Height = _area.Height;
         float scale = Native.GetWindowScaleDPI().X;
         Dpi = scale > 0f ? scale * 96f : 96f;
         IsFocused = Native.IsWindowFocused();

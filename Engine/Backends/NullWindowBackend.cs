@@ -1,3 +1,5 @@
+using System;
+
 namespace Engine.Backends;
 
 /// <summary>A window that does not exist: headless runs and tests.</summary>
@@ -8,6 +10,11 @@ public sealed class NullWindowBackend : IWindowBackend
         Width = width;
         Height = height;
     }
+
+    /// <summary>The screen a letterboxing window of <paramref name="windowWidth"/> x <paramref name="windowHeight"/>
+    /// pixels reports for a game of <paramref name="portraitAspect"/> (<see cref="Letterbox"/>): its area's size.</summary>
+    public static NullWindowBackend Letterboxed(int windowWidth, int windowHeight, float portraitAspect) =>
+        new(Letterbox.Area(windowWidth, windowHeight, portraitAspect).Width, Math.Max(1, windowHeight));
 
     public int Width { get; set; }
     public int Height { get; set; }

@@ -7,11 +7,12 @@ namespace SimmerLine.Prefabs;
 /// pot id it gets.</summary>
 public sealed class BeltLayout
 {
-    public BeltLayout(string name, Vector3[] knots, (float X, float Z, int Id)[] pots)
+    public BeltLayout(string name, Vector3[] knots, (float X, float Z, int Id)[] pots, float potScale = 1f)
     {
         Name = name;
         Knots = knots;
         Pots = pots;
+        PotScale = potScale;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var k in knots)
@@ -31,6 +32,10 @@ public sealed class BeltLayout
     /// <summary>Pot places in belt order and the id each gets: corners first, so levels of 2, 4 and 6 pots sit
     /// symmetric.</summary>
     public (float X, float Z, int Id)[] Pots { get; }
+
+    /// <summary>The pots' size on this shape: the largest (up to <see cref="BeltShape.MaxPotScale"/>) at which every
+    /// pot's rim keeps clear of the belt's rim and of the other pots.</summary>
+    public float PotScale { get; }
 
     /// <summary>Smallest x and z of the path.</summary>
     public Vector2 Min { get; }

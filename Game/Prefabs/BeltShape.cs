@@ -53,24 +53,53 @@ public static class BeltShape
     /// <summary>The knots of the rounded loop (shape 0).</summary>
     public static Vector3[] Knots() => Layout(0).Knots;
 
-    private static BeltLayout Build(int index) => index switch
+    /// <summary>The pots' largest size, against the template's own.</summary>
+    public const float MaxPotScale = 0.8f;
+
+    /// <summary>Free room kept between a pot's rim and the belt's rim or another pot's rim.</summary>
+    public const float PotMargin = 0.12f;
+
+    private static BeltLayout Build(int index)
+    {
+        var shape = Shape(index);
+        return new BeltLayout(shape.Name, shape.Knots, shape.Pots, PotScaleFor(shape.Knots, shape.Pots));
+    }
+
+    /// <summary>The largest pot scale (at most <see cref="MaxPotScale"/>) at which every pot of
+    /// <paramref name="pots"/> keeps <see cref="PotMargin"/> between its rim and the belt's rim and every other pot's.</summary>
+    public static float PotScaleFor(Vector3[] knots, (float X, float Z, int Id)[] pots)
+    {
+        float reach = PotPrefab.Reach;
+        float scale = MaxPotScale;
+        for (int i = 0; i < pots.Length; i++)
+        {
+            var p = new Vector2(pots[i].X, pots[i].Z);
+            scale = MathF.Min(scale, (Distance(knots, p) - RimReach - PotMargin) / reach);
+            for (int j = i + 1; j < pots.Length; j++)
+                scale = MathF.Min(scale, (Vector2.Distance(p, new Vector2(pots[j].X, pots[j].Z)) - PotMargin) / (2f * reach));
+        }
+        return scale;
+    }
+
+    private static BeltLayout Shape(int index) => index switch
     {
         // Corners as (x, z, radius), anticlockwise from the near right one.
         1 => new BeltLayout("Oval", Rounded([new(5.6f, -3.1f, 3f), new(5.6f, 3.4f, 3f), new(-5.6f, 3.4f, 3f), new(-5.6f, -3.1f, 3f)]),
-            [(3.3f, -1.2f, 3), (3.3f, 1.4f, 1), (0f, 1.4f, 4), (-3.3f, 1.4f, 0), (-3.3f, -1.2f, 2), (0f, -1.2f, 5)]),
-        // The arms' inner sides and the dip's floor: the sixth pot sits in the dip, cradled outside the loop.
+            [(2.9f, -1.05f, 3), (2.9f, 1.25f, 1), (0f, 1.25f, 4), (-2.9f, 1.25f, 0), (-2.9f, -1.05f, 2), (0f, -1.05f, 5)]),
+        // The arms' inner sides and the dip's floor: the fifth pot sits in the dip, cradled outside the loop. The
+        // arms are as wide as a pot and its margins need.
         2 => new BeltLayout("Horseshoe", Rounded([
-                new(5.5f, -3.1f, 1.5f), new(5.5f, 3.6f, 1.2f), new(1.9f, 3.6f, 0.6f), new(1.9f, 0.4f, 0.6f),
-                new(-1.9f, 0.4f, 0.6f), new(-1.9f, 3.6f, 0.6f), new(-5.5f, 3.6f, 1.2f), new(-5.5f, -3.1f, 1.5f)]),
-            [(3.7f, -1.35f, 3), (3.7f, 1.85f, 1), (0f, 2.1f, 4), (-3.7f, 1.85f, 0), (-3.7f, -1.35f, 2), (0f, -1.35f, 5)]),
+                new(5.9f, -3.1f, 1.5f), new(5.9f, 3.6f, 1.2f), new(1.95f, 3.6f, 0.6f), new(1.95f, 0.8f, 0.6f),
+                new(-1.95f, 0.8f, 0.6f), new(-1.95f, 3.6f, 0.6f), new(-5.9f, 3.6f, 1.2f), new(-5.9f, -3.1f, 1.5f)]),
+            [(3.925f, -1.15f, 3), (3.925f, 1.65f, 1), (0f, 2.9f, 4), (-3.925f, 1.65f, 0), (-3.925f, -1.15f, 2), (0f, -1.15f, 5)]),
         3 => new BeltLayout("Notched", Rounded([
-                new(5.3f, -3.1f, 1.5f), new(5.3f, 3.1f, 1.5f), new(1.75f, 3.1f, 0.5f), new(1.75f, 1.3f, 0.5f),
-                new(-1.75f, 1.3f, 0.5f), new(-1.75f, 3.1f, 0.5f), new(-5.3f, 3.1f, 1.5f), new(-5.3f, -3.1f, 1.5f)]),
-            [(3.55f, -1.35f, 3), (3.55f, 1.3f, 1), (0f, 3.05f, 4), (-3.55f, 1.3f, 0), (-3.55f, -1.35f, 2), (0f, -1.35f, 5)]),
+                new(5.9f, -3.1f, 1.5f), new(5.9f, 3.1f, 1.5f), new(1.95f, 3.1f, 0.5f), new(1.95f, 1.3f, 0.5f),
+                new(-1.95f, 1.3f, 0.5f), new(-1.95f, 3.1f, 0.5f), new(-5.9f, 3.1f, 1.5f), new(-5.9f, -3.1f, 1.5f)]),
+            [(3.925f, -1.15f, 3), (3.925f, 1.15f, 1), (0f, 3.25f, 4), (-3.925f, 1.15f, 0), (-3.925f, -1.15f, 2), (0f, -1.15f, 5)]),
         _ => new BeltLayout("Loop", Rounded([
                 new(HalfWidth, -HalfDepth, CornerRadius), new(HalfWidth, HalfDepth, CornerRadius),
                 new(-HalfWidth, HalfDepth, CornerRadius), new(-HalfWidth, -HalfDepth, CornerRadius)]),
-            [(3.15f, -1.3f, 3), (3.15f, 1.3f, 1), (0f, 1.3f, 4), (-3.15f, 1.3f, 0), (-3.15f, -1.3f, 2), (0f, -1.3f, 5)]),
+            [(3.15f, -1.15f, 3), (3.15f, 1.15f, 1), (0f, 1.15f, 4), (-3.15f, 1.15f, 0), (-3.15f, -1.15f, 2), (0f, -1.15f, 5)]),
     };
 
     /// <summary>A closed path through <paramref name="corners"/> (x, z and the corner's fillet radius), anticlockwise

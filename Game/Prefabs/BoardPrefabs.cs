@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
@@ -14,6 +15,13 @@ public static class BoardPrefabs
     public const float LineLength = 16f;
 
     public static readonly Prefab Plate = new("Plate", BuildPlate);
+
+    /// <summary>Height of the hidden food's lid above its plate.</summary>
+    public const float CoverHeight = 0.75f;
+
+    /// <summary>The lid's reach beyond the plate: wider by x, longer down the line by y (its height seen along the
+    /// camera's tilt, plus a margin).</summary>
+    public static readonly Vector2 CoverPad = new(0.2f, CoverHeight / MathF.Tan(SimmerLine.Prefabs.BoardLight.CameraTilt * MathF.PI / 180f) + 0.15f);
     public static readonly Prefab PickUpLine = new("PickUpLine", BuildLine);
 
     private static readonly Color Tray = Color.FromBytes(0xF7, 0xE2, 0xBE);
@@ -45,7 +53,8 @@ public static class BoardPrefabs
         line.TutoiralHand = TutorialHand.Build(root.Transform);
         line.controller_config = FirstSceneObjects.RemoteValue("controller_config");
         var collider = root.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(1.6f, 1.5f, LineLength);
+        // The whole column between the neighbours' middles: a tap between two lines picks one of them.
+        collider.Size = new Vector3(PickupManager.LineSpacing, 1.5f, LineLength);
         collider.Center = new Vector3(0f, 0.3f, 0.55f - LineLength / 2f);
         root.AddComponent<SimmerLine.Clickable3D>().OnClick += line.OnClick;
         return root;
@@ -74,9 +83,12 @@ public static class BoardPrefabs
         hidden.DrawMode = SpriteDrawMode.Sliced;
         hidden.Color = Color.FromBytes(0x8C, 0x6A, 0xC8);
         hidden.SortingOrder = 4;
-        // Above the foods' tops, so the lid hides them.
-        hidden.Transform.LocalPosition = new Vector3(0f, 0f, -0.75f);
+        // Above the foods' tops, so the lid hides them. Seen from the tilted camera, the lid at this height covers a
+        // stretch of the plate lying further toward the camera (down the line), so it reaches that much further there,
+        // and a little wider than the foods on both sides.
+        hidden.Transform.LocalPosition = new Vector3(0f, -CoverPad.Y * 0.5f, -CoverHeight);
         plate.hidden = hidden;
+        plate.coverPad = CoverPad;
         var mark = new SceneObject("Mark", hidden.Transform);
         mark.Transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
         if (BoardLabels.Follow(mark.Transform, 52f, Color.White) is { } question)

@@ -15,6 +15,13 @@ public static class ConveyorPrefab
 {
     public const int Pots = 6;
 
+    /// <summary>Length of the belt a level may lock, world units at the belt's own size.</summary>
+    public const float LockedLength = 3f;
+
+    /// <summary>How much wider than the running surface the locked stretch's cover is: it covers the rails, not the
+    /// table beside them.</summary>
+    public const float LockedCoverMargin = 0.2f;
+
     /// <summary>The conveyor of each belt shape, by the levels' path index.</summary>
     public static readonly Prefab[] Conveyors = MakeConveyors(BeltLook.BrownLook);
 
@@ -65,6 +72,7 @@ public static class ConveyorPrefab
         var knots = layout.Knots;
         spline.SetCatmullRom(knots, closed: true, Vector3.UnitY);
         var holder = root.AddComponent<ConveyorFood>();
+        holder.trackWidth = BeltShape.TrackWidth;
 
         Surface(root.Transform, "Inset", BeltShape.Fill(knots, -0.03f, "Belt Inset"), look.Inset);
         holder.targetRenderer = Ribbon(root.Transform, spline, "Belt", BeltShape.TrackWidth, 0f, 0.01f, look.Belt);
@@ -72,9 +80,12 @@ public static class ConveyorPrefab
         Ribbon(root.Transform, spline, "Rail Outer", 0.14f, BeltShape.TrackWidth * 0.5f + 0.05f, 0.06f, look.Rail);
         Ribbon(root.Transform, spline, "Rail Inner", 0.14f, -BeltShape.TrackWidth * 0.5f - 0.05f, 0.06f, look.Rail);
 
-        // The belt section a level may lock: the left side, from its far end to its near end.
-        holder.startLockTrigger = BeltShape.NearestT(knots, new Vector3(layout.Min.X, 0f, 1.2f));
-        holder.endLockTrigger = BeltShape.NearestT(knots, new Vector3(layout.Min.X, 0f, -1.2f));
+        // The belt section a level may lock: a stretch of the left side, centred on its middle, long enough to read as
+        // a closed piece of belt and clear of every pot's take point.
+        float middle = BeltShape.NearestT(knots, new Vector3(layout.Min.X, 0f, (layout.Min.Y + layout.Max.Y) * 0.5f));
+        float half = LockedLength * 0.5f / spline.Length;
+        holder.startLockTrigger = middle - half;
+        holder.endLockTrigger = middle + half;
         holder.lockSpline = BuildLockedSection(root.Transform, spline, holder.startLockTrigger, holder.endLockTrigger);
 
         var start = new SceneObject("Start", root.Transform);
@@ -83,7 +94,7 @@ public static class ConveyorPrefab
 
         foreach (var (x, z, id) in layout.Pots)
         {
-            var pot = PotPrefab.Build(root.Transform, id);
+            var pot = PotPrefab.Build(root.Transform, id, layout.PotScale);
             pot.Transform.LocalPosition = new Vector3(x, 0f, z);
             // The pot takes riders where the belt passes closest to it.
             pot.triggerTakeFood = BeltShape.NearestT(knots, new Vector3(x, 0f, z));
@@ -106,7 +117,7 @@ public static class ConveyorPrefab
         var obj = new SceneObject("LockedSection", parent);
         var section = obj.AddComponent<LockRequirePot>();
         var cover = new SceneObject("Cover", obj.Transform).AddComponent<MeshRenderer>();
-        cover.Mesh = BeltShape.Ribbon(spline, 24, BeltShape.TrackWidth + 0.5f, 0f, 0.12f, "Locked Cover", from, to);
+        cover.Mesh = BeltShape.Ribbon(spline, 24, BeltShape.TrackWidth + LockedCoverMargin, 0f, 0.12f, "Locked Cover", from, to);
         cover.SharedMaterial = BoardArt.Lit(Color.FromBytes(0x9A, 0xA4, 0xB8));
         float middle = from + ((to >= from ? to - from : to + 1f - from) * 0.5f);
         spline.EvaluateLocal(middle % 1f, out var centre, out _, out _);

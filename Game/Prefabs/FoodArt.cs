@@ -11,6 +11,9 @@ namespace SimmerLine.Prefabs;
 /// catalogue entries that have none. Models and icons are made once per food and shared by every copy.</summary>
 public static class FoodArt
 {
+    /// <summary>Font size of the bomb's countdown, layout pixels.</summary>
+    public const float BombTimerSize = 30f;
+
     /// <summary>Icon texture size in pixels; the icon is one world unit wide.</summary>
     public const int IconPixels = 96;
 
@@ -131,9 +134,11 @@ public static class FoodArt
         {
             var bomb = root.AddComponent<FoodBomb>();
             var timer = new SceneObject("Timer", mesh.Transform);
-            timer.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
-            // White on a thick dark-red edge: the countdown must read over any food behind it.
-            bomb.text_time = BoardLabels.Follow(timer.Transform, 44f, Color.White);
+            // On the bomb's own body, small enough to stay in its place on the line: raised over it, the countdown
+            // covered the food ahead of it.
+            timer.Transform.LocalPosition = new Vector3(0f, 0.28f, 0f);
+            // White on a thick dark-red edge: the countdown must read over the bomb's dark body.
+            bomb.text_time = BoardLabels.Follow(timer.Transform, BombTimerSize, Color.White);
             if (bomb.text_time is { } label)
             {
                 label.OutlineColor = Color.FromBytes(0xA8, 0x1E, 0x12);

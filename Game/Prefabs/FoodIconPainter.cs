@@ -6,18 +6,22 @@ using Engine.Rendering;
 namespace SimmerLine.Prefabs;
 
 /// <summary>Paints a food's bubble icon from its silhouette: the body colour, a darker rim and a soft highlight,
-/// anti-aliased over a pixel.</summary>
+/// anti-aliased over a pixel. The colours are those the food's model shows on the lit board
+/// (<see cref="BoardLight.Seen"/>), so a card looks like the food it asks for.</summary>
 public static class FoodIconPainter
 {
     public static Texture2D Paint(FoodLook look, int size)
     {
         var texture = new Texture2D(size, size, "Icon " + look.Name);
+        var color = BoardLight.Seen(look.Color);
+        var accent = BoardLight.Seen(look.Accent);
         // A pale food (tofu, egg, enoki) would vanish on the cream bubble card: it gets a rim and a lower shade
         // from its accent colour instead of a grey edge.
         bool pale = Luminance(look.Color) > PaleLuminance;
-        var rim = pale ? Darken(look.Accent, 0.6f) : Darken(look.Color, 0.55f);
-        float rimWidth = pale ? 0.2f : 0.13f;
+        var rim = pale ? Darken(accent, 0.6f) : Darken(color, 0.55f);
         float pixel = 2f / size;
+        // A thin silhouette (enoki, a seaweed knot) keeps a body of its own colour inside its rim.
+        float rimWidth = MathF.Min(pale ? 0.2f : 0.13f, Depth(look.Icon, size, pixel) * 0.45f);
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
         {
@@ -31,7 +35,8 @@ public static class FoodIconPainter
                 continue;
             }
             float rimMix = Math.Clamp((d + rimWidth) / pixel + 0.5f, 0f, 1f);
-            var body = pale ? Color.Lerp(look.Color, look.Accent, Math.Clamp(0.5f - p.Y * 0.5f, 0f, 1f) * 0.6f) : look.Color;
+            // The shade of a pale food darkens its lower half only; the upper half shows the food's own colour.
+            var body = pale ? Color.Lerp(color, accent, Math.Clamp(-p.Y, 0f, 1f) * 0.6f) : color;
             var c = Color.Lerp(body, rim, rimMix);
             float shine = Math.Clamp(1f - Vector2.Distance(p, new Vector2(-0.32f, 0.34f)) / 0.3f, 0f, 1f);
             c = Color.Lerp(c, Color.White, shine * 0.55f * (1f - rimMix));
@@ -39,6 +44,16 @@ public static class FoodIconPainter
         }
         texture.Apply();
         return texture;
+    }
+
+    // How far the deepest point of the silhouette lies from its edge.
+    private static float Depth(FoodIcon icon, int size, float pixel)
+    {
+        float deepest = 0f;
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+            deepest = MathF.Min(deepest, Distance(icon, new Vector2((x + 0.5f) * pixel - 1f, 1f - (y + 0.5f) * pixel)));
+        return -deepest;
     }
 
     /// <summary>Bodies lighter than this (0..1) are drawn with their accent rim and shade.</summary>

@@ -15,12 +15,20 @@ public static class PotPrefab
     /// <summary>Height of the broth's surface above the pot's origin.</summary>
     public const float BrothHeight = 0.52f;
 
-    /// <summary>Size of a landed food against its size in flight.</summary>
+    /// <summary>Size of a landed food against its size in flight, in a pot of the template's own size.</summary>
     public const float FoodScale = 0.4f;
 
-    public static SlotPot Build(Transform parent, int id)
+    /// <summary>The rim's scale against the pot's diameter.</summary>
+    private const float RimScale = 0.97f;
+
+    /// <summary>How far the pot reaches out on the table at the template's own size: its rim's outer radius.</summary>
+    public static float Reach => Diameter * RimScale * Primitives.Get(PrimitiveType.Torus).Bounds.Extents.X;
+
+    /// <summary>A pot at <paramref name="scale"/> of the template's size; the foods that land in it shrink with it.</summary>
+    public static SlotPot Build(Transform parent, int id, float scale = 1f)
     {
         var obj = new SceneObject("SlotPot " + ConveyorPrefab.Text(id), parent);
+        obj.Transform.LocalScale = new Vector3(scale);
         var pot = obj.AddComponent<SlotPot>();
         pot.id = id;
 
@@ -28,7 +36,7 @@ public static class PotPrefab
         BoardArt.Solid(PrimitiveType.Cylinder, BoardArt.PotIron, "Pot", body.Transform, new Vector3(0f, 0.25f, 0f), new Vector3(Diameter, 0.25f, Diameter));
         var rim = BoardArt.Solid(PrimitiveType.Torus, Color.FromBytes(0x55, 0x47, 0x44), "Rim", body.Transform, new Vector3(0f, 0.5f, 0f),
             new Vector3(Diameter * 0.95f, 1.4f, Diameter * 0.95f));
-        rim.Transform.LocalScale = new Vector3(Diameter * 0.97f, 0.8f, Diameter * 0.97f);
+        rim.Transform.LocalScale = new Vector3(Diameter * RimScale, 0.8f, Diameter * RimScale);
         BoardArt.Solid(PrimitiveType.Cylinder, BoardArt.Broth, "Broth", body.Transform, new Vector3(0f, BrothHeight, 0f), new Vector3(Diameter * 0.86f, 0.01f, Diameter * 0.86f));
         BoardArt.Solid(PrimitiveType.Cube, BoardArt.PotIron, "Handle L", body.Transform, new Vector3(-Diameter * 0.55f, 0.4f, 0f), new Vector3(0.3f, 0.12f, 0.5f));
         BoardArt.Solid(PrimitiveType.Cube, BoardArt.PotIron, "Handle R", body.Transform, new Vector3(Diameter * 0.55f, 0.4f, 0f), new Vector3(0.3f, 0.12f, 0.5f));
@@ -37,8 +45,9 @@ public static class PotPrefab
 
         // The broth simulation: foods that land float and simmer in it, at the broth disc's height, shrunk so that
         // a pot full of them still fits inside the broth circle.
-        var broth = HotpotTemplates.Attach(obj, Diameter * 0.4f, BrothHeight, FoodScale);
+        var broth = HotpotTemplates.Attach(obj, Diameter * 0.4f, BrothHeight, FoodScale * scale);
         broth.SceneObject.AddComponent<BrothSag>().broth = broth;
+        AddTapArea(obj, broth);
 
         pot.lockRequirePot = BuildLock(obj.Transform);
 
@@ -51,8 +60,29 @@ public static class PotPrefab
             var bubble = BuildBubble(obj.Transform, i);
             bubble.Transform.LocalPosition = new Vector3(i == 0 ? -0.55f : 0.75f, 1.4f, 0.35f);
             pot.bubbleRequires.Add(bubble);
+            // A tap on an order card is a tap on its pot (the relay on the pot hears it).
+            var card = bubble.SceneObject.AddComponent<Engine.Physics.BoxCollider>();
+            card.IsTrigger = true;
+            card.Size = new Vector3(CardSize.X, 0.3f, CardSize.Y);
         }
         return pot;
+    }
+
+    /// <summary>An order card's size, in the bubble's own units (drawn at <see cref="BubbleRequire.DisplayScale"/>).</summary>
+    public static readonly Vector2 CardSize = new(2.3f, 2.8f);
+
+    /// <summary>Height of the pot's tap area above the table: the body and its rim.</summary>
+    public const float TapHeight = 0.75f;
+
+    // The pot's tap (the PickRequire booster's choice of pot): a trigger over the body and rim, so it takes no part
+    // in the broth's physics; foods floating in the pot pass their taps on to it.
+    private static void AddTapArea(SceneObject pot, HotpotManager broth)
+    {
+        var area = pot.AddComponent<Engine.Physics.BoxCollider>();
+        area.IsTrigger = true;
+        area.Size = new Vector3(Diameter * 1.1f, TapHeight, Diameter);
+        area.Center = new Vector3(0f, TapHeight * 0.5f, 0f);
+        pot.AddComponent<Clickable3D>().OnClick += broth.PickRequire;
     }
 
     // The lid of a pot locked by orders, with the count of orders still to serve elsewhere; hidden until a level
@@ -84,7 +114,7 @@ public static class PotPrefab
 
         var order = new SceneObject("Order", root.Transform);
         BoardArt.FlatSprite("Card", order.Transform, BoardArt.Bubble, index == 0 ? BoardArt.Cream : new Color(0.95f, 0.9f, 0.82f, 0.92f),
-            new Vector2(2.3f, 2.8f), Vector3.Zero, 10);
+            CardSize, Vector3.Zero, 10);
         bubble.orderLayer = order;
 
         var icon = BoardArt.FlatSprite("Icon", root.Transform, BoardArt.Disc, Color.White, new Vector2(1.45f, 1.45f), new Vector3(0f, 0.02f, 0.35f), 11);

@@ -7,7 +7,9 @@ using Engine.Runtime;
 namespace SimmerLine.Scenes;
 
 /// <summary>Keeps the board in view: every frame the orthographic camera is sized so the board's width and its
-/// depth from the top band to the bottom of the pick lines both fit the window, whatever its shape. When the booster
+/// depth from the top band to the bottom of the pick lines both fit the window, whatever its shape. A window wider
+/// than the screen layout's shape frames the board as a window of that shape and its height would: the HUD and the
+/// booster band scale with the window's height there, so the board keeps its place between them. When the booster
 /// bar is lifted (over a banner), the board fits the part of the window above the lift instead, so the bar sits over
 /// the lines exactly as it does with no banner.</summary>
 public class BoardCameraFit : Component
@@ -18,11 +20,15 @@ public class BoardCameraFit : Component
     public float boardWidth = 13.6f;
 
     /// <summary>Table depths (z) of the screen's top and bottom edges on a portrait window.</summary>
-    public float topZ = 6.3f;
-    public float bottomZ = -17.8f;
+    public float topZ = 6.4f;
+    public float bottomZ = -17.7f;
+
+    /// <summary>Width over height of the screen layout the HUD is drawn for; 0 or less frames every window by its own
+    /// shape.</summary>
+    public float layoutAspect = 1080f / 1920f;
 
     /// <summary>The camera's angle down from the horizontal, degrees.</summary>
-    public float tilt = 64f;
+    public float tilt = SimmerLine.Prefabs.BoardLight.CameraTilt;
 
     /// <summary>How far the booster bar is lifted from the window's bottom edge, in the units of
     /// <see cref="liftCanvas"/> (layout pixels); 0 with no banner.</summary>
@@ -66,6 +72,7 @@ public class BoardCameraFit : Component
         _height = Math.Max(1, Screen.Height);
         _liftShare = LiftShare();
         float aspect = _width / (float)_height;
+        if (layoutAspect > 0f) aspect = MathF.Min(aspect, layoutAspect);
         float radians = tilt * MathF.PI / 180f;
         float depthOnScreen = (topZ - bottomZ) * MathF.Sin(radians);
         float size = MathF.Max(boardWidth / aspect, depthOnScreen) * 0.5f;

@@ -31,7 +31,7 @@ public static class GamePlayScene
     {
         // The art goes onto the catalogue before any food is made from it.
         FoodArt.Apply(FoodCollection.LoadFromResources());
-        RenderSettings.AmbientLight = new Color(0.58f, 0.52f, 0.5f);
+        RenderSettings.AmbientLight = BoardLight.Ambient;
         var fit = BuildCamera();
         BuildLight();
         BoardLabels.Create();
@@ -91,11 +91,11 @@ public static class GamePlayScene
     {
         var obj = new SceneObject("Sun");
         var light = obj.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.86f);
-        light.Intensity = 0.85f;
+        light.Color = BoardLight.Sun;
+        light.Intensity = BoardLight.SunIntensity;
         light.Shadows = LightShadows.Soft;
         light.ShadowStrength = 0.4f;
         light.ShadowArea = 14f;
-        obj.Transform.LocalEulerAngles = new Vector3(58f, -25f, 0f);
+        obj.Transform.LocalEulerAngles = BoardLight.SunEuler;
     }
 }

@@ -172,12 +172,14 @@ public static class InLevelScreen
     {
         var holder = Holder(root.Transform, "Lose");
         var panel = ScreenStyle.Panel(holder.Transform, "Panel", "Level Failed", ScreenStyle.Chili, new Vector2(860, 720));
-        var text = ScreenStyle.Label(panel.Transform, "Text", "The pot boiled over.\nTry again!", 54, ScreenStyle.Ink);
+        var text = ScreenStyle.Label(panel.Transform, "Text", ReviveKinds.LoseText(1, GameManager.GamePlayState.Lose), 54, ScreenStyle.Ink);
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         Place(text.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(700, 220), new Vector2(0, 90));
         var replay = ScreenStyle.Button(panel.Transform, "Replay", "Replay", ScreenStyle.Leaf, new Vector2(0.5f, 0f), new Vector2(520, 150), new Vector2(0, 235), 64, out _);
         var home = ScreenStyle.Button(panel.Transform, "Home", "Home", ScreenStyle.Broth, new Vector2(0.5f, 0f), new Vector2(360, 110), new Vector2(0, 85), 52, out _);
         var lose = root.AddComponent<LosePanel>();
         lose.Holder = holder;
+        lose.textReason = text;
         lose.buttonReplay = replay;
         ButtonAnimation.Create(home).SetUpEvent(lose, static p => p.BackMainMenu());
         lose.audioLose = GameSounds.Lose;

@@ -17,6 +17,10 @@ public sealed class AdCard : Component
     /// <summary>Sorting order of the ad canvas: above every screen of the game.</summary>
     public const int SortingOrder = 900;
 
+    /// <summary>Sorting order of the banner's own canvas: over the game's screens, popups and coin bar, under its
+    /// loading overlay (500), which covers the banner like the rest of the screen.</summary>
+    public const int BannerSortingOrder = 450;
+
     public const string SkipText = "Skip";
 
     private static AdCard? _live;
@@ -46,13 +50,17 @@ public sealed class AdCard : Component
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         root.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         SceneManager.KeepAcrossScenes(root);
+        var bannerRoot = new SceneObject(nameof(AdCard) + " Banner", null, ui: true);
+        bannerRoot.AddComponent<Canvas>().SortingOrder = BannerSortingOrder;
+        bannerRoot.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
+        SceneManager.KeepAcrossScenes(bannerRoot);
         var card = root.AddComponent<AdCard>();
-        card.Build(root.Transform);
+        card.Build(root.Transform, bannerRoot.Transform);
         _live = card;
         return card;
     }
 
-    private void Build(Transform root)
+    private void Build(Transform root, Transform bannerRoot)
     {
         var round = Sprite.Create(GeneratedTextures.RoundedRect(96, 96, 28f), 100f, new Vector4(30, 30, 30, 30));
 
@@ -72,7 +80,7 @@ public sealed class AdCard : Component
         fullScreen.SetActive(false);
 
         float height = AdNetwork.GetAdaptiveBannerHeight(1080f);
-        banner = Rect("Banner", root, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0, height), new Vector2(0, height * 0.5f));
+        banner = Rect("Banner", bannerRoot, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0, height), new Vector2(0, height * 0.5f));
         Paint(banner, null, new Color(0.16f, 0.18f, 0.24f, 1f), raycast: true);
         Label(banner.Transform, "Text", "Ad banner", 52, new Color(0.85f, 0.87f, 0.92f, 1f), Vector2.Zero);
         banner.AddComponent<Button>().OnClick.AddListener(static () =>

@@ -14,20 +14,27 @@ namespace Platform.RemoteConfig;
 /// <summary>Stand-in for the remote-config service. The "server" is <see cref="FileName"/> (a JSON object of
 /// keys and values) under the resource roots, replaced key by key by a file of the same name in the data folder.
 /// Fetch and activate complete on the next frame. Values: the activated server values, else the in-app
-/// defaults, else an empty text. <see cref="SimulateFetchFailure"/> makes fetches fail (offline). Main thread only.</summary>
+/// defaults, else an empty text. As the real service does, the activated values are kept on the device
+/// (<see cref="ActivatedFileName"/> in the data folder), so a later launch that cannot fetch still answers with
+/// them. <see cref="SimulateFetchFailure"/> makes fetches fail (offline). Main thread only.</summary>
 public static class RemoteConfigService
 {
     public const string FileName = "remote-config.json";
+
+    /// <summary>The last activated values, kept in the data folder between launches.</summary>
+    public const string ActivatedFileName = "remote-config-activated.json";
 
     private static readonly Dictionary<string, string> Defaults = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, string> Active = new(StringComparer.Ordinal);
     private static Dictionary<string, string>? _fetched;
     private static Dictionary<string, string>? _serverOverride;
+    private static bool _activeLoaded;
 
     static RemoteConfigService() => StaticReset.Register(static () =>
     {
         Defaults.Clear();
         Active.Clear();
+        _activeLoaded = false;
         _fetched = null;
         _serverOverride = null;
         SimulateFetchFailure = false;
@@ -75,17 +82,28 @@ public static class RemoteConfigService
     public static Task<bool> ActivateAsync() => NextFrame.Answer(static () =>
     {
         if (_fetched is null) return false;
+        _activeLoaded = true;
         Active.Clear();
         foreach (var pair in _fetched) Active[pair.Key] = pair.Value;
         _fetched = null;
+        RecordFolder.WriteAll(ActivatedFileName, JsonSerializer.Serialize(Active));
         return true;
     });
 
     public static ConfigValue GetValue(string key)
     {
+        LoadActivated();
         if (Active.TryGetValue(key, out string? remote)) return new ConfigValue(remote, ValueSource.RemoteValue);
         if (Defaults.TryGetValue(key, out string? byDefault)) return new ConfigValue(byDefault, ValueSource.DefaultValue);
         return new ConfigValue("", ValueSource.StaticValue);
+    }
+
+    // The values an earlier launch activated, read once per run before the first answer.
+    private static void LoadActivated()
+    {
+        if (_activeLoaded) return;
+        _activeLoaded = true;
+        if (RecordFolder.File(ActivatedFileName) is { } path) ReadInto(path, Active);
     }
 
     private static Dictionary<string, string> ReadServer()

@@ -71,6 +71,21 @@ public sealed class TestHost : IDisposable
         return host;
     }
 
+    /// <summary>A host whose window is <paramref name="width"/> x <paramref name="height"/> pixels (null backends)
+    /// and whose pointer and keys come from <paramref name="input"/>, as a player's would.</summary>
+    public static TestHost StartWithInput(Engine.Backends.ScriptedInputBackend input, int width = 540, int height = 960, DateTime? utc = null)
+    {
+        var host = StartOn(utc, null, new Engine.Backends.EngineBackends
+        {
+            Window = new Engine.Backends.NullWindowBackend(width, height),
+            Render = new Engine.Backends.NullRenderBackend(),
+            Input = input,
+            Audio = new Engine.Backends.NullAudioBackend(),
+        });
+        host.Input = input;
+        return host;
+    }
+
     private static TestHost StartOn(DateTime? utc, TimeSpan? localOffset, Engine.Backends.EngineBackends? backends)
     {
         // The game's continuations belong to the main loop, not to the test runner's context (which would also

@@ -17,6 +17,10 @@ public class ComboPraiseLabel : Component
     public const string WordPart = "Word";
     public const string BurstPart = "Burst";
 
+    /// <summary>The praise word's font size and the burst's size, layout pixels: they fit between the pots' cards.</summary>
+    public const float WordSize = 72f;
+    public const float BurstSize = 230f;
+
     /// <summary>Layout pixels per rig unit.</summary>
     public const float PixelsPerUnit = 100f;
 
@@ -36,7 +40,7 @@ public class ComboPraiseLabel : Component
         _canvas = ScreenStyle.Canvas("TextComboPraise UI", SortingOrder);
         _canvasComponent = _canvas.GetComponent<Canvas>();
         var burstObj = new SceneObject(BurstPart, _canvas.Transform, ui: true);
-        burstObj.RectTransform!.SizeDelta = new Vector2(300f, 300f);
+        burstObj.RectTransform!.SizeDelta = new Vector2(BurstSize, BurstSize);
         burst = burstObj.AddComponent<Image>();
         burst.Sprite = Sprite.Create(GeneratedTextures.Star(256, 8), 100f);
         burst.Color = ScreenStyle.Gold;
@@ -44,7 +48,7 @@ public class ComboPraiseLabel : Component
         var wordObj = new SceneObject(WordPart, _canvas.Transform, ui: true);
         wordObj.RectTransform!.SizeDelta = new Vector2(900f, 160f);
         word = wordObj.AddComponent<Text>();
-        word.FontSize = 96f;
+        word.FontSize = WordSize;
         word.FontStyle = FontStyle.Bold;
         word.Alignment = TextAnchor.MiddleCenter;
         word.Color = ScreenStyle.Cream;

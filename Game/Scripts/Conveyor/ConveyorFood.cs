@@ -32,6 +32,10 @@ public class ConveyorFood : Component
     /// <summary>Designer capacity override (0: <see cref="MaxLimit"/>).</summary>
     public int CountLimit;
 
+    /// <summary>Width of the belt's running surface in the spline's own units; riders are sized to stay on it. 0
+    /// sets no bound.</summary>
+    public float trackWidth;
+
     /// <summary>The visual root the fitting scales.</summary>
     public Transform? objectToScale;
 
@@ -151,7 +155,8 @@ public class ConveyorFood : Component
     /// <summary>Overload on when <paramref name="value"/> is 0.9 or more.</summary>
     public void ChangeMaterail(float value) => SetOverloadState(value >= 0.9f);
 
-    /// <summary>Only a change acts: on, the belt's colour blinks to a light red and back, forever; off, white.</summary>
+    /// <summary>Only a change acts: on, the belt's colour blinks to a light red and back, forever; off, the belt
+    /// takes back the colour it had before the first blink (the belt's own colour lives in its material).</summary>
     public void SetOverloadState(bool on)
     {
         if (on == _isOverloaded) return;
@@ -159,12 +164,21 @@ public class ConveyorFood : Component
         var material = targetRenderer?.Material;
         if (on)
         {
-            material?.TweenColor(new Color(1f, 126f / 255f, 126f / 255f, 1f), swapSpeed).SetLoops(-1, LoopType.Yoyo).SetId(BlinkId);
+            if (material is null) return;
+            if (!_hasRestColor)
+            {
+                _restColor = material.Color;
+                _hasRestColor = true;
+            }
+            material.TweenColor(new Color(1f, 126f / 255f, 126f / 255f, 1f), swapSpeed).SetLoops(-1, LoopType.Yoyo).SetId(BlinkId);
             return;
         }
         Tween.KillById(BlinkId);
-        if (material is not null) material.Color = Color.White;
+        if (material is not null) material.Color = _hasRestColor ? _restColor : Color.White;
     }
+
+    private Color _restColor = Color.White;
+    private bool _hasRestColor;
 
     /// <summary>The pots' layer pulses to 1.05 and back each second.</summary>
     public void PlayScale()

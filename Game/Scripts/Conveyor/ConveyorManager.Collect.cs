@@ -122,6 +122,7 @@ public partial class ConveyorManager
         if (rider.flightKind == FlightKind.Unit) pot.FillFoodBooster(rider.FoodId);
         else pot.FillFood(rider.FoodId);
         pot.AddObjectToHotPot(rider);
+        rider.landedPot = pot;
         if (collectEffect is not null)
         {
             var effect = collectEffect.Instantiate(pot.GetDropPosition(), Quaternion.Identity);
@@ -164,9 +165,6 @@ public partial class ConveyorManager
         foreach (var pot in slotPots) total += pot.GetCountRequire();
         return total;
     }
-
-    /// <summary>The combo praise at <paramref name="pos"/>; a pot shows it when one of its orders is finished.</summary>
-    public void ShowCombo(Vector3 pos) => textCombo.OrNull()?.ShowText(pos);
 
     /// <summary>Win: the state becomes Win and the in-level screen shows it.</summary>
     public void WinGame()

@@ -73,6 +73,19 @@ public partial class ConveyorManager
 
     public void HideLayerPot() => conveyorFood?.StopScale();
 
+    /// <summary>The combo praise of an order finished at <paramref name="pos"/>. It shows at the middle of the table
+    /// inside the belt, level with <paramref name="pos"/>: over the pot it would cover the order cards.</summary>
+    public void ShowCombo(Vector3 pos) => textCombo.OrNull()?.ShowText(PraisePoint(pos));
+
+    /// <summary>The table's middle inside the belt at the height of <paramref name="pos"/>, or
+    /// <paramref name="pos"/> without a belt.</summary>
+    public Vector3 PraisePoint(Vector3 pos)
+    {
+        if (conveyorFood?.SplineContainer is not { } path) return pos;
+        var middle = path.Transform.TransformPoint(path.LocalBounds.Center);
+        return new Vector3(middle.X, pos.Y, middle.Z);
+    }
+
     /// <summary>The first pot in belt order with at least three orders still to serve, or null.</summary>
     public SlotPot? GetSlotPotRequire()
     {

@@ -318,6 +318,23 @@ public partial class ConveyorManager : Component
     /// <summary>The belt's layout scale; 1 until a fitting produced one.</summary>
     public float GetScaleConveyor() => conveyorFood is { lastCalculatedScale: > 0f } c ? c.lastCalculatedScale : 1f;
 
+    /// <summary>The scale of a rider carrying <paramref name="food"/>: 1.5 times the belt's scale, smaller when that
+    /// would spill over the belt's edges or onto the riders around it at the level's spacing (every belt shape's
+    /// width and length, every capacity). <paramref name="fit"/> is the share of the full size it keeps (1 when it
+    /// fits as it is).</summary>
+    public float RiderScale(Food food, out float fit)
+    {
+        float wanted = 1.5f * GetScaleConveyor();
+        fit = 1f;
+        if (conveyorFood?.SplineContainer is not { } path) return wanted;
+        float worldScale = MathF.Abs(path.Transform.LossyScale.X);
+        float width = conveyorFood.trackWidth * worldScale;
+        float spacing = path.Length * worldScale * sampleRate;
+        float scale = RiderFit.Scale(wanted, RiderFit.Reach(food), width, spacing);
+        fit = wanted > 0f ? scale / wanted : 1f;
+        return scale;
+    }
+
     /// <summary>Records the play-recorder's warning when the load reaches 90 % of the capacity.</summary>
     public void CheckValue()
     {

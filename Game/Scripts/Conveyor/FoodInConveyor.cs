@@ -64,12 +64,13 @@ public class FoodInConveyor : Component
         targetVelocity = 0f;
         addCount = kAddCount++;
         Transform.SetPositionAndRotation(pos, rot);
-        float scale = _belt?.GetScaleConveyor() ?? 1f;
-        Transform.LocalScale = new Vector3(1.5f * scale);
+        float fit = 1f;
+        Transform.LocalScale = new Vector3(_belt?.RiderScale(food, out fit) ?? 1.5f);
         current = food;
         food.Transform.SetParent(Transform, true);
         position = startPosition;
-        heightMesh = food.heightMesh;
+        // A rider made smaller to fit the belt rides lower by as much, so it still sits on the belt.
+        heightMesh = food.heightMesh * fit;
         SceneObject.SetActive(true);
     }
 
@@ -124,11 +125,20 @@ public class FoodInConveyor : Component
         fixedRotation = shadow.Rotation;
     }
 
-    /// <summary>The rider's tap: chooses it while the PickUnit booster waits for a rider.</summary>
+    /// <summary>The pot this food landed in and floats in now; null while it rides or flies.</summary>
+    public SlotPot? landedPot;
+
+    /// <summary>The rider's tap: chooses it while the PickUnit booster waits for a rider on the belt. A food that
+    /// floats in a pot covers part of that pot, so its tap is the pot's tap.</summary>
     public void ChooseUnit()
     {
+        if (landedPot.OrNull() is { } pot)
+        {
+            pot.HotpotManager?.PickRequire();
+            return;
+        }
         var conveyor = Conveyor;
-        if (conveyor is null || !conveyor.pickUnit || current is null) return;
+        if (conveyor is null || !conveyor.pickUnit || current is null || !conveyor.Foods.Contains(this)) return;
         conveyor.PickUnitBooster(current.foodId, true);
     }
 

@@ -57,6 +57,7 @@ public static class FirstSceneObjects
 
             new SceneObject("NotificationController").AddComponent<NotificationControllerAndroid>();
 
+            // Covered from the first frame in the first scene: the launch shows the overlay, never what lies under it.
             var overlay = LoadingCanvas.Create(coverOverlay);
             var events = SimmerLine.Scenes.EventScreens.Create(out var battlePass);
             if (overlay is LoadingCanvas canvas)

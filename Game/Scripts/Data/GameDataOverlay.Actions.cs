@@ -1,6 +1,7 @@
 using System;
 using Lumora.Common.BattlePassEvent;
 using System.IO;
+using Engine.Storage;
 using Engine.Logging;
 using Engine.Maths;
 using Engine.Rendering;
@@ -92,12 +93,17 @@ public partial class GameDataOverlay
         loadingCanvas?.OpenScene(SceneRoute.GamePlay);
     }
 
+    /// <summary>Set (to 1) while the profile is ad-free only because a bot start made it so; a stop turns the
+    /// ad-free flag off only then. Kept in the preferences, so a run quit while the bot played is still undone by
+    /// the next stop.</summary>
+    public const string BotAdFreeKey = "BotAdFree";
+
     /// <summary>"Auto Select": the screen starts the bot's loop unless <see cref="AutoCollect"/> is already set, so
     /// a second press does nothing more.</summary>
     public void StartAutoSelect()
     {
         GameManager?.AutoCollect();
-        SetAdFree(true);
+        BotAdFreeOn();
         visible = false;
         AutoCollect = true;
     }
@@ -106,7 +112,7 @@ public partial class GameDataOverlay
     public void StopAutoSelect()
     {
         GameManager?.StopAutoCollect();
-        SetAdFree(false);
+        BotAdFreeOff();
         visible = false;
         AutoCollect = false;
     }
@@ -115,7 +121,7 @@ public partial class GameDataOverlay
     public void StartAutoExport()
     {
         GameManager?.AutoExportData();
-        SetAdFree(true);
+        BotAdFreeOn();
         AutoExport = true;
         visible = false;
     }
@@ -124,9 +130,27 @@ public partial class GameDataOverlay
     public void StopAutoExport()
     {
         GameManager?.StopExportData();
-        SetAdFree(false);
+        BotAdFreeOff();
         AutoExport = false;
         visible = false;
+    }
+
+    /// <summary>A real ad-free grant (the no-ads purchase) owns the flag from now on: a bot stop leaves it on.</summary>
+    public static void ForgetBotAdFree() => Preferences.DeleteKey(BotAdFreeKey);
+
+    // The bot plays without ads; a profile that is already ad-free (a purchase, "Hide Ads") is left as it is.
+    private void BotAdFreeOn()
+    {
+        if (_data is null || _data.RemoveAds) return;
+        Preferences.SetInt(BotAdFreeKey, 1);
+        SetAdFree(true);
+    }
+
+    private void BotAdFreeOff()
+    {
+        if (_data is null || Preferences.GetInt(BotAdFreeKey, 0) == 0) return;
+        ForgetBotAdFree();
+        SetAdFree(false);
     }
 
     /// <summary>" Show UI" and " Hide UI": slides the HUD in or out; hiding also hides the coin and lives bar.</summary>

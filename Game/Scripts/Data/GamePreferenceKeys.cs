@@ -11,7 +11,7 @@ public static class GamePreferenceKeys
         "GAME_STATE_V1", "GAME_STATE_V1_BACKUP", "GAME_STATE_V1_TEMP", "GAME_MIGRATION_REPORTED_V1",
         "GAME_STATE_V1_UNREADABLE", "GAME_STATE_V1_BACKUP_UNREADABLE",
         "APP_SETTINGS_V1", "FirstSession", "ABBucket", "isRequestNotification", "OrderSave", "Rated", "ShowCheat",
-        "count_iap", "count_star", Orvex.Adjust.OrvexAdjust.ForceSandboxKey, "is_first_ad_loaded", "last_interstitial_revenue_loaded",
+        "count_iap", "count_star", "BotAdFree", Orvex.Adjust.OrvexAdjust.ForceSandboxKey, "is_first_ad_loaded", "last_interstitial_revenue_loaded",
         "last_rewarded_revenue_loaded", "EventStatusRegistry_Data", Platform.Attribution.AttributionService.AdidKey,
         Engine.Runtime.SystemInfo.DeviceIdentifierKey,
     };

@@ -11,6 +11,9 @@ public interface ILifeService
     int SecondsUntilEndUnlimited { get; }
     void Initialize();
     bool CanStartLevel();
+    /// <summary>Whether starting a level now costs a life: a replay (<paramref name="replay"/>) or a start from the
+    /// menu, by the game's life rules; never while lives are unlimited.</summary>
+    bool StartCostsLife(bool replay);
     bool TrySpendLifeForStart();
     void OnLevelWin();
     bool OnLevelLose(bool isReplayButton);

@@ -83,6 +83,8 @@ public sealed class LifeService : ILifeService
         if (_cfg.logVerbose) Log.Info("[Life] Initialized.");
     }
 
+    public bool StartCostsLife(bool replay) => !IsUnlimited && (replay ? _cfg.consumeOnReplay : _cfg.consumeOnLevelStart);
+
     public bool CanStartLevel() => IsUnlimited || !_cfg.consumeOnLevelStart || State.currentLives > 0;
 
     public bool TrySpendLifeForStart()

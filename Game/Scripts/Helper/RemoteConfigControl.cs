@@ -174,29 +174,39 @@ public sealed partial class RemoteConfigControl : Component, IRemoteConfig
         });
         RemoteConfigService.FetchAsync(TimeSpan.Zero).Finally(fetch =>
         {
-            if (!fetch.IsCompletedSuccessfully)
-                Log.Warning("Remote config fetch failed (" + Reason(fetch) + "); applying the values the service already has.");
+            bool fetched = fetch.IsCompletedSuccessfully;
+            if (!fetched)
+                Log.Warning("Remote config fetch failed (" + Reason(fetch) + "); keeping the values of the last good fetch.");
             RemoteConfigService.ActivateAsync().Finally(activate =>
             {
                 if (!activate.IsCompletedSuccessfully) Log.Warning("Remote config activation failed: " + Reason(activate));
-                if (IsAlive) ApplyFetchedValues();
+                if (IsAlive) ApplyFetchedValues(fetched);
             });
         });
     }
 
     private static string Reason(System.Threading.Tasks.Task task) => task.Exception?.InnerException?.Message ?? "cancelled";
 
-    private void ApplyFetchedValues()
+    private void ApplyFetchedValues(bool fetched)
     {
-        foreach (var variable in _variables)
-            variable?.OnFetchValue(RemoteConfigService.GetValue(variable.RemoteName).StringValue);
-        game_lowest_version?.OnFetchValue(RemoteConfigService.GetValue(game_lowest_version.RemoteName).StringValue);
-        game_newest_version?.OnFetchValue(RemoteConfigService.GetValue(game_newest_version.RemoteName).StringValue);
+        foreach (var variable in _variables) Apply(variable, fetched);
+        Apply(game_lowest_version, fetched);
+        Apply(game_newest_version, fetched);
         CheckVersion();
         foreach (var variable in _variables) Store(variable);
         Store(game_lowest_version);
         Store(game_newest_version);
         IsDataFetched = true;
+    }
+
+    // After a good fetch the service's answer stands, the designers' default included for a key the server no
+    // longer has. After a failed one a key the service holds no server value for keeps the value stored at the
+    // last good fetch (its default at this launch), so only a player who never fetched reads the designers' value.
+    private static void Apply(RemoteConfigVariable? variable, bool fetched)
+    {
+        if (variable is null) return;
+        var answer = RemoteConfigService.GetValue(variable.RemoteName);
+        variable.OnFetchValue(fetched || answer.Source == ValueSource.RemoteValue ? answer.StringValue : variable.DefaultValue);
     }
 
     private static void Store(RemoteConfigVariable? variable)

@@ -43,7 +43,7 @@ public static class BoardTemplates
         line.objFreezeEffect.SetActive(false);
         line.controller_config = FirstSceneObjects.RemoteValue("controller_config");
         var collider = root.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(1.5f, 1f, 12f);
+        collider.Size = new Vector3(PickupManager.LineSpacing, 1f, 12f);
         collider.Center = new Vector3(0f, 0f, -6f);
         root.AddComponent<SimmerLine.Clickable3D>().OnClick += line.OnClick;
         return root;

@@ -27,6 +27,10 @@ public class Plate : Component
     /// <summary>The cover over hidden food.</summary>
     public SpriteRenderer? hidden;
 
+    /// <summary>How much wider and longer the cover is than the plate, so the foods under it stay hidden however
+    /// the camera sees them (the template places the cover to match).</summary>
+    public Vector2 coverPad;
+
     public SceneObject? food_cover;
     public SceneObject? key;
     public List<Food> food = new();
@@ -136,7 +140,7 @@ public class Plate : Component
     private void Lay(float frameLength, float coverLength, float coverY, float keyY)
     {
         if (graphic is not null) graphic.Size = new Vector2(1.35f, frameLength);
-        if (hidden is not null) hidden.Size = new Vector2(1.35f, coverLength);
+        if (hidden is not null) hidden.Size = new Vector2(1.35f, coverLength) + coverPad;
         if (food_cover is not null) food_cover.Transform.LocalPosition = new Vector3(0f, coverY, 0f);
         if (key is not null) key.Transform.LocalPosition = new Vector3(0f, keyY, 0f);
     }
@@ -189,7 +193,7 @@ public class Plate : Component
         float h = isHidden ? 1f : 0.5f;
         totalSize = d * (n + h + 1f - value);
         if (graphic is not null) graphic.Size = new Vector2(1.35f, totalSize);
-        if (hidden is not null) hidden.Size = new Vector2(1.35f, totalSize);
+        if (hidden is not null) hidden.Size = new Vector2(1.35f, totalSize) + coverPad;
         float front = (2f - value) * d;
         if (keyId > 0 && key is not null) key.Transform.LocalPosition = new Vector3(0f, front - totalSize, 0f);
         for (int k = 0; k < n; k++) food[k].Transform.LocalPosition = new Vector3(0f, -(front + k * d), height);

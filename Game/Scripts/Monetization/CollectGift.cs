@@ -34,6 +34,7 @@ public sealed class CollectGift
         if (giftType == GiftType.NoAds)
         {
             data?.SetRemoveAds(true);
+            GameDataOverlay.ForgetBotAdFree();
             return;
         }
         var grant = new Payout(giftType, a, placement, progress, data, life);

@@ -174,22 +174,39 @@ public sealed class IAPControl : Component, IStoreListener
     /// <summary>Grants a delivered purchase through the bar's reward popup.</summary>
     public void AddSucceededEvent(IAPConfig config) => (currencyBar ?? Bar())?.ShowPopupRewardIAP(config);
 
-    public void RestorePurchases()
+    /// <summary>What the player is told about a restore: the store is not ready, this platform has nothing to
+    /// restore (purchases stay with the device), or the restore's start and its end.</summary>
+    public const string RestoreNotReady = "Store not ready, try again.";
+    public const string RestoreNotHere = "Nothing to restore here.";
+    public const string RestoreStarted = "Restoring purchases...";
+    public const string RestoreDone = "Purchases restored.";
+    public const string RestoreFailed = "Could not restore purchases.";
+
+    /// <summary>Restores the purchases where the store needs it; <paramref name="answer"/> hears each line to show
+    /// the player, so a tap on Restore never goes unanswered.</summary>
+    public void RestorePurchases(Action<string>? answer = null)
     {
         if (_controller is null)
         {
-            Log.Warning("RestorePurchases FAIL. Not initialized.");
+            Log.Info("RestorePurchases FAIL. Not initialized.");
+            answer?.Invoke(RestoreNotReady);
             return;
         }
         var platform = Application.Platform;
         if (platform is RuntimePlatform.OSXPlayer or RuntimePlatform.IPhonePlayer)
         {
             Log.Info("RestorePurchases started ...");
-            _controller.RestoreTransactions(static ok => Log.Info("RestorePurchases continuing: " + (ok ? "True" : "False")
-                + ". If no further messages, no purchases available to restore."));
+            answer?.Invoke(RestoreStarted);
+            _controller.RestoreTransactions(ok =>
+            {
+                Log.Info("RestorePurchases continuing: " + (ok ? "True" : "False")
+                    + ". If no further messages, no purchases available to restore.");
+                answer?.Invoke(ok ? RestoreDone : RestoreFailed);
+            });
             return;
         }
-        Log.Warning("RestorePurchases FAIL. Not supported on this platform. Current = " + platform);
+        Log.Info("RestorePurchases FAIL. Not supported on this platform. Current = " + platform);
+        answer?.Invoke(RestoreNotHere);
     }
 
     public void OnInitialized(StoreController controller)

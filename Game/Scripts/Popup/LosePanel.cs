@@ -17,6 +17,8 @@ public sealed class LosePanel : Component
 
     public SceneObject? Holder;
     public Button? buttonReplay;
+    /// <summary>Says what ended the level.</summary>
+    public Engine.UI.Text? textReason;
     public AudioClip? audioLose;
     /// <summary>The replay interstitial's loss threshold (0 turns it off).</summary>
     public RemoteConfigVariable? ads_inter_count_lose_show;
@@ -32,8 +34,13 @@ public sealed class LosePanel : Component
         ads_inter_count_lose_show ??= FirstSceneObjects.RemoteValue("ads_inter_count_lose_show");
     }
 
-    public void ShowPanel(GameManager? game)
+    /// <summary>Opens the panel after a full belt (the developer's forced lose).</summary>
+    public void ShowPanel(GameManager? game) => ShowPanel(game, 1);
+
+    /// <summary>Opens the panel for a level that revive kind <paramref name="kind"/> ended.</summary>
+    public void ShowPanel(GameManager? game, int kind)
     {
+        if (textReason is not null) textReason.Value = ReviveKinds.LoseText(kind, game?.state ?? GameManager.GamePlayState.Lose);
         _game = game;
         _replaying = false;
         Holder?.SetActive(true);

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.UI;
 using Engine.UI.Widgets;
 
 namespace SimmerLine;
@@ -12,6 +13,12 @@ public sealed partial class PopupQuit : PopupBase
 
     /// <summary>The quit variant.</summary>
     public const int QuitId = 1;
+
+    public const string QuitTitle = "Leave Level?";
+    public const string RetryTitle = "Restart Level?";
+
+    public Text? textTitle;
+    public Text? textBody;
 
     public Button? buttonQuit;
     public Button? buttonRetry;
@@ -29,9 +36,21 @@ public sealed partial class PopupQuit : PopupBase
         Bind(buttonContinue, this, static p => p.ClosePopup());
     }
 
+    /// <summary>What the popup of variant <paramref name="id"/> says: the level's progress goes, and when it does,
+    /// that starting the level again costs a life (a retry at once, a quit at the next Play).</summary>
+    public static string Body(int id, bool costsLife)
+    {
+        string lost = "Your progress in this level will be lost.";
+        if (!costsLife) return lost;
+        return lost + (id == RetryId ? "\nStarting again costs a life." : "\nPlaying it again will cost a life.");
+    }
+
     public void ShowPopup(int id)
     {
         Id = id;
+        if (textTitle is not null) textTitle.Value = id == RetryId ? RetryTitle : QuitTitle;
+        bool costs = PopupServices.Lives?.StartCostsLife(replay: id == RetryId) ?? false;
+        if (textBody is not null) textBody.Value = Body(id, costs);
         OpenHolder();
         buttonRetry?.SceneObject.SetActive(id == RetryId);
         buttonClose?.SceneObject.SetActive(id == RetryId);

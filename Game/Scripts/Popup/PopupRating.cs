@@ -31,8 +31,14 @@ public sealed partial class PopupRating : PopupBase
     public Button? buttonThankYouClose;
     public Button?[] buttonStars = new Button?[5];
 
+    /// <summary>Real seconds the chosen stars stay filled on the popup before its follow-up panel shows.</summary>
+    public const float StarsSeconds = 0.5f;
+
     /// <summary>True while the review routine runs.</summary>
     public bool IsReviewing { get; private set; }
+
+    /// <summary>True from a star's tap until its follow-up panel shows; further taps wait.</summary>
+    public bool IsChoosing { get; private set; }
 
     protected override void OnStart()
     {
@@ -51,14 +57,23 @@ public sealed partial class PopupRating : PopupBase
         OpenHolder();
     }
 
-    /// <summary>Star <paramref name="index"/> (0..4) was chosen.</summary>
+    /// <summary>Star <paramref name="index"/> (0..4) was chosen: the stars up to it fill and stay on the popup for
+    /// <see cref="StarsSeconds"/>, then the popup closes into its follow-up panel.</summary>
     public void ButtonStar(int index)
     {
-        if (!IsOpen || index < 0 || index > 4) return;
+        if (!IsOpen || IsChoosing || index < 0 || index > 4) return;
         Paint(_iconStar, index);
         Paint(_iconStarPopupFeedback, index);
         Preferences.SetInt(RatedKey, index);
         Preferences.Save();
+        IsChoosing = true;
+        StartRoutine(FollowUp(index));
+    }
+
+    private IEnumerator FollowUp(int index)
+    {
+        yield return Wait.Realtime(StarsSeconds);
+        IsChoosing = false;
         Hide();
         if (index < 4) _popupFeedback?.SetActive(true);
         else

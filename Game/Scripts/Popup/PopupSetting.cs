@@ -1,4 +1,6 @@
 using Engine.Core;
+using Engine.Maths;
+using SimmerLine.Scenes;
 using Engine.Runtime;
 using Engine.Storage;
 using Engine.UI;
@@ -95,7 +97,12 @@ public sealed partial class PopupSetting : PopupBase
 
     public void Retry() => CloseInto(RetryVariant);
 
-    public void RestorePurchases() => IAPControl.instance?.RestorePurchases();
+    /// <summary>Restore purchases, with its answer shown on screen.</summary>
+    public void RestorePurchases()
+    {
+        if (IAPControl.instance is { } store) store.RestorePurchases(PopupServices.Toast);
+        else PopupServices.Toast(IAPControl.RestoreNotReady);
+    }
 
     /// <summary>One tap on the hidden control.</summary>
     public void TapHidden()
@@ -138,8 +145,23 @@ public sealed partial class PopupSetting : PopupBase
     private void RefreshMarkers()
     {
         var sound = AppAudioVibrationManager.Instance;
-        OffMusic?.SetActive(sound is { MusicEnabled: false });
-        OffSound?.SetActive(sound is { SfxEnable: false });
-        OffHaptic?.SetActive(sound is { Vibration: false });
+        Mark(buttonMusic, OffMusic, sound is { MusicEnabled: false });
+        Mark(buttonSound, OffSound, sound is { SfxEnable: false });
+        Mark(buttonHaptic, OffHaptic, sound is { Vibration: false });
+    }
+
+    /// <summary>The face of a toggle that is on; an off toggle is greyed out behind its "OFF" marker.</summary>
+    public static readonly Color OnFace = ScreenStyle.Leaf;
+    public static readonly Color OffFace = new(0.62f, 0.6f, 0.58f, 1f);
+
+    private static void Mark(Button? toggle, SceneObject? offMarker, bool off)
+    {
+        offMarker?.SetActive(off);
+        if (toggle?.Transform.Find("Face")?.SceneObject.GetComponent<Image>() is { } face) face.Color = off ? OffFace : OnFace;
+        if (toggle?.Transform.Find("Shade")?.SceneObject.GetComponent<Image>() is { } shade)
+        {
+            var c = off ? OffFace : OnFace;
+            shade.Color = new Color(c.R * 0.62f, c.G * 0.62f, c.B * 0.62f, 1f);
+        }
     }
 }

@@ -37,6 +37,17 @@ public static class ReviveKinds
         _ => "time_out",
     };
 
+    /// <summary>What the lose panel tells the player ended the level: kind 2 is frozen lines when the run stopped as
+    /// stuck, else the bomb (which leaves the run state as it was).</summary>
+    public static string LoseText(int kind, GameManager.GamePlayState state) => kind switch
+    {
+        2 when state == GameManager.GamePlayState.LoseByStuck => "Only frozen lines are left.\nTry again!",
+        2 => "The bomb went off!\nTry again!",
+        5 => "The courier ran out of time.\nTry again!",
+        0 or 3 => "Time is up.\nTry again!",
+        _ => "The belt is jammed full.\nTry again!",
+    };
+
     // Kind 2 breaks the ice because that is what its offer promises, for both the frozen-lines lose and the bomb.
     public static Rescue RescueOf(int kind) => kind switch
     {

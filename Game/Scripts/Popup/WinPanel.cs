@@ -167,6 +167,8 @@ public sealed partial class WinPanel : Component
         _claiming = true;
         _adRequestedAt = -1f;
         HideForClaim();
+        // The reward line shows what is paid now: the doubled amount.
+        if (textCoin is not null) textCoin.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", coinWin * 2L);
         FlyCoins(static p => p.FinishDouble());
     }
 

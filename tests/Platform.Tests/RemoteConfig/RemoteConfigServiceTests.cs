@@ -46,6 +46,33 @@ public sealed class RemoteConfigServiceTests
     }
 
     [Fact]
+    public async Task ALaterLaunchThatCannotFetchStillAnswersWithTheValuesAnEarlierLaunchActivated()
+    {
+        string kept;
+        using (var first = TestHost.Start().WithDataFolder())
+        {
+            RemoteConfigService.UseServerValues(new Dictionary<string, string> { ["a"] = "server" });
+            _ = RemoteConfigService.FetchAsync(TimeSpan.Zero);
+            first.Steps(2);
+            var activate = RemoteConfigService.ActivateAsync();
+            first.Steps(2);
+            Assert.True(await activate);
+            kept = File.ReadAllText(Path.Combine(first.Folder, RemoteConfigService.ActivatedFileName));
+        }
+        using var later = TestHost.Start().WithDataFolder();
+        File.WriteAllText(Path.Combine(later.Folder, RemoteConfigService.ActivatedFileName), kept);
+        _ = RemoteConfigService.SetDefaultsAsync(new Dictionary<string, object> { ["a"] = "default" });
+        RemoteConfigService.SimulateFetchFailure = true;
+        _ = RemoteConfigService.FetchAsync(TimeSpan.Zero);
+        later.Steps(2);
+        var none = RemoteConfigService.ActivateAsync();
+        later.Steps(2);
+        Assert.False(await none);
+        Assert.Equal("server", RemoteConfigService.GetValue("a").StringValue);
+        Assert.Equal(ValueSource.RemoteValue, RemoteConfigService.GetValue("a").Source);
+    }
+
+    [Fact]
     public void TheDataFolderFileOverridesTheShippedFileKeyByKeyAndABadFileIsReported()
     {
         using var host = TestHost.Start().WithDataFolder();

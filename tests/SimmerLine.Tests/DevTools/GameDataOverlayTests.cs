@@ -181,6 +181,34 @@ public sealed class GameDataOverlayTests
         Assert.False(rig.Saved.removeAds);
     }
 
+    [Theory]
+    [InlineData(false, false, false, false)] // the bot's own ad-free goes with its stop
+    [InlineData(false, false, true, false)]
+    [InlineData(true, false, false, true)]   // a profile ad-free before the start stays ad-free
+    [InlineData(true, false, true, true)]
+    [InlineData(false, true, false, true)]   // a no-ads purchase while the bot plays stays
+    [InlineData(false, true, true, true)]
+    public void StoppingTheBotLeavesTheAdFreeStatusOfARealPurchaseAlone(bool adFreeBefore, bool buyDuring, bool export, bool adFreeAfter)
+    {
+        using var host = TestHost.Start();
+        var rig = Start(host);
+        if (adFreeBefore)
+        {
+            rig.Services.Data.SetRemoveAds(true);
+            rig.Services.Data.SaveNow();
+        }
+
+        if (export) rig.Overlay.StartAutoExport();
+        else rig.Overlay.StartAutoSelect();
+        Assert.True(rig.Services.Data.RemoveAds);
+        if (buyDuring) new SimmerLine.Monetization.CollectGift { giftType = SimmerLine.UI.GiftType.NoAds }.Collect(-1, "iap_no_ads", 0f);
+        if (export) rig.Overlay.StopAutoExport();
+        else rig.Overlay.StopAutoSelect();
+
+        Assert.Equal(adFreeAfter, rig.Services.Data.RemoveAds);
+        Assert.Equal(adFreeAfter, rig.Saved.removeAds);
+    }
+
     [Fact]
     public void WithoutAnInLevelScreenTheScreenButtonsOnlySetTheirSwitches()
     {

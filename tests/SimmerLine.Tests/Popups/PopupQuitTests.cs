@@ -32,6 +32,29 @@ public sealed class PopupQuitTests
         Assert.Equal(["PauseGame"], rig.Screen!.Calls);
     }
 
+    // Each variant has its own title; both say that starting again costs a life while it does, and not with
+    // unlimited lives.
+    [Theory]
+    [InlineData(PopupQuit.RetryId, false, "Restart Level?", "Starting again costs a life.")]
+    [InlineData(PopupQuit.QuitId, false, "Leave Level?", "Playing it again will cost a life.")]
+    [InlineData(PopupQuit.RetryId, true, "Restart Level?", null)]
+    [InlineData(PopupQuit.QuitId, true, "Leave Level?", null)]
+    public void EachVariantHasItsTitleAndSaysWhenStartingAgainCostsALife(int id, bool unlimited, string title, string? cost)
+    {
+        using var host = TestHost.Start();
+        var rig = new PopupRig(host);
+        if (unlimited) rig.Lives.GrantUnlimitedMinutes(30);
+        var popup = rig.Started(PopupQuit.Create(rig.Canvas.Transform));
+        // The same popup, opened for one variant after the other, never keeps the other's words.
+        popup.ShowPopup(1 - id);
+        popup.ClosePopup();
+        popup.ShowPopup(id);
+        Assert.Equal(title, popup.textTitle!.Value);
+        Assert.StartsWith("Your progress in this level will be lost.", popup.textBody!.Value);
+        if (cost is null) Assert.DoesNotContain("life", popup.textBody.Value);
+        else Assert.EndsWith(cost, popup.textBody.Value);
+    }
+
     [Theory]
     [InlineData(PopupQuit.RetryId)]
     [InlineData(PopupQuit.QuitId)]

@@ -27,6 +27,14 @@ public sealed class PopupRatingTests
 
         popup.ButtonStar(star);
         Assert.Equal(star, Preferences.GetInt(PopupRating.RatedKey, -1));
+        // The chosen stars fill on the popup first; its follow-up panel comes after.
+        Assert.True(popup.IsOpen);
+        Assert.False(popup._popupFeedback!.ActiveSelf || popup._popupThankYou!.ActiveSelf);
+        for (int i = 0; i < 5; i++)
+            Assert.Same(i <= star ? popup._activeStar : popup._deactiveStar, popup._iconStar[i]!.Sprite);
+        popup.ButtonStar(0); // a second tap while the stars show changes nothing
+        host.Steps((int)(PopupRating.StarsSeconds * 60f) + 2);
+        Assert.Equal(star, Preferences.GetInt(PopupRating.RatedKey, -1));
         Assert.False(popup.IsOpen);
         Assert.Equal(feedback, popup._popupFeedback!.ActiveSelf);
         Assert.Equal(!feedback, popup._popupThankYou!.ActiveSelf);
@@ -61,6 +69,7 @@ public sealed class PopupRatingTests
         var popup = Build(host);
         popup.OpenPopup();
         popup.ButtonStar(4);
+        host.Steps((int)(PopupRating.StarsSeconds * 60f) + 2);
         Assert.True(popup.IsReviewing);
         Assert.Equal(["https://play.google.com/store/apps/details?id=" + Engine.Runtime.Application.Identifier], WebBrowser.Opened);
         host.Steps(50);
@@ -77,6 +86,7 @@ public sealed class PopupRatingTests
         var popup = Build(host);
         popup.OpenPopup();
         popup.ButtonStar(1);
+        host.Steps((int)(PopupRating.StarsSeconds * 60f) + 2);
         popup.CloseFollowUps();
         Assert.False(popup._popupFeedback!.ActiveSelf);
         Assert.False(popup.IsOpen);

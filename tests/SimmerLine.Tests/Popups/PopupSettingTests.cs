@@ -120,9 +120,45 @@ public sealed class PopupSettingTests
         Assert.True(popup.OffHaptic!.ActiveSelf);
         Assert.False(popup.OffSound!.ActiveSelf);
 
+        // An off toggle looks off: its face greys out, while an on one keeps its green.
+        Assert.Equal(PopupSetting.OffFace, Face(popup.buttonMusic!));
+        Assert.Equal(PopupSetting.OffFace, Face(popup.buttonHaptic!));
+        Assert.Equal(PopupSetting.OnFace, Face(popup.buttonSound!));
+
         popup.ToggleMusic();
         Assert.True(sound.MusicEnabled);
         Assert.False(popup.OffMusic.ActiveSelf);
+        Assert.Equal(PopupSetting.OnFace, Face(popup.buttonMusic!));
         Assert.StartsWith("Version ", popup.textVersion!.Value, System.StringComparison.Ordinal);
     }
+
+    // A tap on Restore Purchases is always answered on screen: the desktop keeps purchases on the device, and a
+    // store that is not ready yet says so.
+    [Theory]
+    [InlineData(true, SimmerLine.Monetization.IAPControl.RestoreNotHere)]
+    [InlineData(false, SimmerLine.Monetization.IAPControl.RestoreNotReady)]
+    public void RestorePurchasesAnswersOnScreen(bool storeReady, string answer)
+    {
+        using var host = TestHost.Start();
+        var (rig, popup) = Open(host, mainMenu: true);
+        if (storeReady)
+        {
+            host.InFrame(() =>
+            {
+                using (Engine.Core.ObjectBuild.Begin())
+                {
+                    var store = new Engine.Core.SceneObject("IAP").AddComponent<SimmerLine.Monetization.IAPControl>();
+                    store._config.Add(new SimmerLine.Monetization.IAPConfig { IDProductAndroid = "coins", PackName = "coins" });
+                    return store;
+                }
+            });
+            host.Steps(3);
+            Assert.True(SimmerLine.Monetization.IAPControl.instance!.IsInitialized);
+        }
+        popup.RestorePurchases();
+        Assert.Equal([answer], rig.Overlay.Warnings);
+    }
+
+    private static Engine.Maths.Color Face(Engine.UI.Widgets.Button toggle) =>
+        toggle.Transform.Find("Face")!.SceneObject.GetComponent<Engine.UI.Image>()!.Color;
 }

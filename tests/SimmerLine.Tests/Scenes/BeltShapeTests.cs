@@ -58,19 +58,23 @@ public sealed class BeltShapeTests
         Assert.True(layout.Min.Y >= -BeltShape.HalfDepth - 0.001f, "the near side does not reach toward the lines");
         Assert.True(layout.Max.Y + reach < fit.topZ - 1.5f, "the far side leaves room for the bubbles");
 
-        // Six pots, ids 0 to 5, none on the track or on each other.
+        // Six pots, ids 0 to 5, each drawn rim clear of the belt's wooden rim and of the other pots' rims, at a size
+        // that stays the same from shape to shape.
         Assert.Equal(ConveyorPrefab.Pots, layout.Pots.Length);
+        Assert.Equal(BeltShape.MaxPotScale, layout.PotScale, 3);
+        float potReach = PotPrefab.Reach * layout.PotScale;
         var ids = new bool[ConveyorPrefab.Pots];
         for (int i = 0; i < layout.Pots.Length; i++)
         {
             var (x, z, id) = layout.Pots[i];
             ids[id] = true;
-            float clear = BeltShape.Distance(knots, new Vector2(x, z)) - PotPrefab.Diameter / 2f - BeltShape.TrackWidth / 2f;
-            Assert.True(clear > 0.05f, $"pot {id} overlaps the belt by {-clear}");
+            float clear = BeltShape.Distance(knots, new Vector2(x, z)) - potReach - BeltShape.RimReach;
+            Assert.True(clear >= 0.1f, $"pot {id} overlaps the belt by {-clear}");
             for (int j = i + 1; j < layout.Pots.Length; j++)
             {
                 var other = layout.Pots[j];
-                Assert.True(Vector2.Distance(new(x, z), new(other.X, other.Z)) > PotPrefab.Diameter + 0.1f, $"pots {id} and {other.Id} touch");
+                float gap = Vector2.Distance(new(x, z), new(other.X, other.Z)) - 2f * potReach;
+                Assert.True(gap >= 0.1f, $"pots {id} and {other.Id} touch ({gap})");
             }
         }
         Assert.All(ids, Assert.True);
@@ -119,6 +123,107 @@ public sealed class BeltShapeTests
             float reach = Vector2.Distance(new(onBelt.X, onBelt.Z), new(p.X, p.Z));
             Assert.InRange(reach - BeltShape.Distance(BeltShape.Layout(shape).Knots, new Vector2(p.X, p.Z)), -0.05f, 0.05f);
         }
+    }
+
+    // What the board camera shows of each conveyor: no order card over another pot or another pot's card, and the
+    // locked stretch a real piece of belt, clear of the pots, their cards and their take points.
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void OnScreenTheCardsAndTheLockedStretchKeepClearOfThePots(int shape)
+    {
+        using var host = TestHost.Start();
+        var camera = new SceneObject("Camera") { Tag = Engine.Rendering.Camera.MainCameraTag }.AddComponent<Engine.Rendering.Camera>();
+        var fit = camera.SceneObject.AddComponent<BoardCameraFit>();
+        fit.boardCamera = camera;
+        fit.Fit();
+        var holderObject = new SceneObject("ConveyorManager");
+        holderObject.Transform.Position = -ShipperFeature.SplineWithoutShipper;
+        var root = ConveyorPrefab.Conveyors[shape].Instantiate(holderObject.Transform);
+        var holder = root.GetComponent<ConveyorFood>()!;
+        var spline = root.GetComponent<Spline>()!;
+        var pots = root.GetComponentsInChildren<SlotPot>(true);
+
+        Vector2 Screen(Vector3 world)
+        {
+            var p = camera.WorldToScreenPoint(world);
+            return new Vector2(p.X, p.Y);
+        }
+        // A pot's rim as the camera sees it, and an order card's four corners.
+        Vector2[] Rim(SlotPot pot)
+        {
+            var rim = pot.Transform.Find("Body/Rim")!.SceneObject.GetComponent<Engine.Rendering.MeshRenderer>()!.Bounds;
+            var points = new Vector2[32];
+            for (int i = 0; i < 32; i++)
+            {
+                float a = i * MathF.PI * 2f / 32f;
+                points[i] = Screen(new Vector3(rim.Center.X + rim.Extents.X * MathF.Cos(a), rim.Max.Y, rim.Center.Z + rim.Extents.Z * MathF.Sin(a)));
+            }
+            return points;
+        }
+        Vector2[] Card(BubbleRequire bubble)
+        {
+            var card = bubble.orderLayer!.Transform.Find("Card")!.SceneObject.GetComponent<Engine.Rendering.SpriteRenderer>()!;
+            var half = card.Size * 0.5f;
+            var m = card.Transform.LocalToWorldMatrix;
+            return [Screen(Vector3.Transform(new Vector3(-half.X, -half.Y, 0f), m)), Screen(Vector3.Transform(new Vector3(half.X, -half.Y, 0f), m)),
+                Screen(Vector3.Transform(new Vector3(half.X, half.Y, 0f), m)), Screen(Vector3.Transform(new Vector3(-half.X, half.Y, 0f), m))];
+        }
+
+        var wrong = new System.Collections.Generic.List<string>();
+        foreach (var pot in pots)
+            foreach (var bubble in pot.bubbleRequires)
+            {
+                var card = Card(bubble);
+                foreach (var other in pots)
+                {
+                    if (other == pot) continue;
+                    if (Overlap(card, Rim(other))) wrong.Add($"a card of pot {pot.id} covers pot {other.id}");
+                    foreach (var otherBubble in other.bubbleRequires)
+                        if (Overlap(card, Card(otherBubble))) wrong.Add($"cards of pots {pot.id} and {other.id} overlap");
+                }
+            }
+
+        // The locked stretch: a piece of belt three units long, holding no take point, its cover clear of every pot
+        // and card.
+        float from = holder.startLockTrigger, to = holder.endLockTrigger;
+        Assert.InRange((to - from) * spline.Length, 2.9f, 3.1f);
+        var cover = root.Transform.Find("LockedSection/Cover")!.SceneObject.GetComponent<Engine.Rendering.MeshRenderer>()!;
+        var coverPoints = new System.Collections.Generic.List<Vector2>();
+        foreach (var v in cover.Mesh!.Vertices) coverPoints.Add(Screen(Vector3.Transform(v, cover.Transform.LocalToWorldMatrix)));
+        foreach (var pot in pots)
+        {
+            if (pot.triggerTakeFood >= from && pot.triggerTakeFood <= to) wrong.Add($"pot {pot.id} takes riders inside the locked stretch");
+            foreach (var p in coverPoints)
+            {
+                if (Inside(Rim(pot), p)) { wrong.Add($"the locked stretch covers pot {pot.id}"); break; }
+                if (pot.bubbleRequires.Exists(b => Inside(Card(b), p))) { wrong.Add($"the locked stretch covers a card of pot {pot.id}"); break; }
+            }
+        }
+        Assert.Empty(wrong);
+    }
+
+    // Two convex outlines overlap when a corner of one lies inside the other.
+    private static bool Overlap(Vector2[] a, Vector2[] b)
+    {
+        foreach (var p in a) if (Inside(b, p)) return true;
+        foreach (var p in b) if (Inside(a, p)) return true;
+        return false;
+    }
+
+    private static bool Inside(Vector2[] polygon, Vector2 p)
+    {
+        int sign = 0;
+        for (int i = 0; i < polygon.Length; i++)
+        {
+            var a = polygon[i];
+            var b = polygon[(i + 1) % polygon.Length];
+            float cross = (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+            int s = cross > 0f ? 1 : cross < 0f ? -1 : 0;
+            if (s == 0) continue;
+            if (sign == 0) sign = s;
+            else if (s != sign) return false;
+        }
+        return true;
     }
 
     // Both themes' belts: every surface is opaque and lit from its own colour, and the gray look differs from the

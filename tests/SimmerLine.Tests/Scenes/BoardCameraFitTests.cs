@@ -19,6 +19,8 @@ public sealed class BoardCameraFitTests
     [InlineData(1080, 2400, 200f)]
     [InlineData(1200, 1200, 150f)]
     [InlineData(900, 1600, 0f)]
+    [InlineData(600, 800, 0f)]
+    [InlineData(700, 700, 60f)]
     public void TheBoardFitsTheWindowAboveTheLift(int width, int height, float lift)
     {
         using var host = TestHost.Start();
@@ -47,8 +49,10 @@ public sealed class BoardCameraFitTests
         // The top of the board stays under the HUD, where it sits with no banner.
         Assert.InRange(far.Y, topWithoutLift - slack, topWithoutLift + slack);
 
-        // Largest fit: either the width fills the window or the near edge sits on the lift.
-        bool widthFills = nearRight.X - nearLeft.X >= width - slack;
+        // Largest fit: either the width fills the window (as far as the layout's shape reaches, in a wider window)
+        // or the near edge sits on the lift.
+        float room = MathF.Min(width, height * fit.layoutAspect);
+        bool widthFills = nearRight.X - nearLeft.X >= room - slack;
         bool depthFills = nearLeft.Y <= lift + slack;
         Assert.True(widthFills || depthFills, "the board is smaller than its room");
     }

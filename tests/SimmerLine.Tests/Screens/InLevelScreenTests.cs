@@ -183,8 +183,17 @@ public sealed class InLevelScreenTests
         var policy = new SceneObject("Ads").AddComponent<IAAController>();
         host.Step();
         policy.win_level = wonThisRun;
+        rig.Overlay.Open(null);
+        host.Steps(120);
         rig.Screen.UpdateUI();
-        Assert.Equal(asks, rig.Screen.popupRating!.IsOpen);
+        // Not over the start of the level: the rating waits until the overlay has uncovered it (0.5 s, then a 0.15 s
+        // fade).
+        host.Steps(30);
+        Assert.True(rig.Overlay.IsCovered);
+        Assert.False(rig.Screen.popupRating!.IsOpen);
+        host.Steps(12);
+        Assert.False(rig.Overlay.IsCovered);
+        Assert.Equal(asks, rig.Screen.popupRating.IsOpen);
     }
 
     [Fact]

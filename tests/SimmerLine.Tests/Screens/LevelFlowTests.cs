@@ -62,6 +62,24 @@ public sealed class LevelFlowTests
         Assert.Equal(GameManager.GamePlayState.GamePlay, rig.Game.state);
     }
 
+    // The revive's give-up opens the lose panel with what really ended the level, not one text for every lose.
+    [Theory]
+    [InlineData(1, GameManager.GamePlayState.Lose, "The belt is jammed full.")]
+    [InlineData(4, GameManager.GamePlayState.Lose, "The belt is jammed full.")]
+    [InlineData(2, GameManager.GamePlayState.LoseByStuck, "Only frozen lines are left.")]
+    [InlineData(2, GameManager.GamePlayState.GamePlay, "The bomb went off!")]
+    [InlineData(5, GameManager.GamePlayState.Lose, "The courier ran out of time.")]
+    public void TheLosePanelSaysWhatEndedTheLevel(int kind, GameManager.GamePlayState state, string reason)
+    {
+        using var host = TestHost.Start();
+        var (rig, screen) = Start(host, 3);
+        rig.Game.SetState(state, "the test's lose");
+        screen.ShowRevive(kind);
+        screen.popupRevive!.GiveUp();
+        Assert.True(screen.losePanel!.IsOpen);
+        Assert.Equal(reason + "\nTry again!", screen.losePanel.textReason!.Value);
+    }
+
     [Fact]
     public void TheSpeedToggleFlipsTheBeltFactorFromLevelIndexSix()
     {
@@ -330,7 +348,10 @@ public sealed class LevelFlowTests
         Assert.Equal("Level 5", screen.levelText.Value);
         Assert.Equal("0/" + rig.Game.CountRequire, screen.textProgress.Value);
         Assert.Equal(GameManager.GamePlayState.GamePlay, rig.Game.state);
-        Assert.Equal(1, bar.Count("HideCoin"));
+        // The win panel showed the coins; the next level puts them away again and shows the lives.
+        int shown = bar.Calls.LastIndexOf("ShowCoin");
+        Assert.True(shown >= 0 && bar.Calls.LastIndexOf("HideCoin") > shown, "the coins stay out in the next level");
+        Assert.Equal("ShowHeart", bar.Calls[^1]);
     }
     [Fact]
     public void AHardLevelShowsItsBadgeAndANewMechanicIsIntroducedOnlyOnce()

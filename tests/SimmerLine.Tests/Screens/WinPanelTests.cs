@@ -95,7 +95,11 @@ public sealed class WinPanelTests
         Assert.Equal(["reward x2_coin_win"], rig.Ads.Shown);
         Assert.Equal(coins, data.Coins);
 
+        // While the doubled coins fly, the panel shows the doubled amount, the one being paid.
+        rig.Bar.HoldFlights = true;
         rig.Ads.Grant();
+        Assert.Equal("+60", rig.Win.textCoin.Value);
+        rig.Bar.Land();
         Assert.Equal(coins + 60, data.Coins);
         Assert.Equal(5, data.Level);
         Assert.False(rig.Win.IsOpen);

@@ -174,6 +174,21 @@ public sealed class IAAControllerTests
         Assert.False(rig.Service.IsBannerShowing);
     }
 
+    // The loading overlay covers the banner with the rest of the screens, while a full-screen ad shows over the
+    // overlay.
+    [Fact]
+    public void TheLoadingOverlayDrawsOverTheBannerAndUnderAFullScreenAd()
+    {
+        using var host = TestHost.Start();
+        var placeholder = Platform.Ads.AdCard.Create();
+        var overlay = (LoadingCanvas)LoadingCanvas.Create();
+        int Order(SceneObject o) => o.GetComponentInParent<Engine.UI.Canvas>()!.SortingOrder;
+        int cover = Order(overlay.canvasGroup!.SceneObject);
+        Assert.True(Order(placeholder.banner!) < cover, "the banner draws over the loading overlay");
+        Assert.True(Order(placeholder.fullScreen!) > cover, "a full-screen ad draws under the loading overlay");
+        Assert.True(Order(placeholder.banner!) > Order(((SimmerLine.CurrencyBar)SimmerLine.CurrencyBar.Create()).SceneObject), "the coin and lives bar draws over the banner");
+    }
+
     [Fact]
     public void ARewardedRequestWithNothingLoadedToastsAndNeverCallsBack()
     {

@@ -134,6 +134,14 @@ public sealed partial class CurrencyBar
             spray.CoinVisual[i] = image;
         }
         spray.NumberCoin = SprayCoins;
+        // A brisk spray: the last coin lands about 0.8 s after the grant, so a claim moves on to the next level
+        // without a wait of its own before the overlay's cover.
+        spray._delayAfterCoin = 0.02f;
+        spray._moveTimeStep1 = 0.15f;
+        spray._scaleTimeStep1 = 0.15f;
+        spray._fadeTimeStep1 = 0.12f;
+        spray._timePunchScale = 0.08f;
+        spray._moveTimeStep2 = 0.2f;
         spray._coinSpawnSound = GameSounds.Coin;
         spray._coinCollectSound = GameSounds.Coin;
         obj.SetActive(false);

@@ -87,6 +87,10 @@ public sealed partial class CurrencyBar : Component, ICurrencyBar
             signals.OnCoinsChanged?.AddListener(_onCoins);
             signals.OnLivesChanged?.AddListener(_onLives);
         }
+        // The labels hold the profile's values from the start, whichever screen shows the bar first.
+        WriteCoins(data?.Coins ?? 0);
+        WriteLives();
+        RefreshTimer();
         if (currencyCollectAnimator is { } spray)
             _poolCurrencyCollectAnimator.Init(new PoolCustomData<CurrencyCollectAnimator>(_holderCollect, spray));
         if (currencyCollectAnimatorItem is { } item)

@@ -69,7 +69,7 @@ public sealed partial class UIManager
     public void ShowLose(int kind)
     {
         TrackingEvent.LevelEndLose(LevelIndex, viewAds, use_booster, ReviveKinds.LoseReason(kind), PlayTime, Progress);
-        losePanel?.ShowPanel(Game);
+        losePanel?.ShowPanel(Game, kind);
     }
 
     /// <inheritdoc/>

@@ -128,7 +128,8 @@ public sealed partial class UIManager : Component, IUIManager
     /// <inheritdoc/>
     public void UpdateUI()
     {
-        Overlay?.Close(0.5f);
+        Overlay?.Close(0.5f, _onUncovered ??= OnUncovered);
+        ShowLevelBar();
         GameDataOverlay.Instance?.SetGameManager(this);
         UnlockBoosterOfLevel();
         PlayLevelMusic();
@@ -157,8 +158,30 @@ public sealed partial class UIManager : Component, IUIManager
         buttonX2Speed?.SceneObject.SetActive(index > 5);
         for (int i = 0; i < uiboosters.Length; i++) RefreshBooster(i);
 
-        if (IAAController.Instance is { win_level: true } && index >= 10 && index % 10 == 0) OpenRating();
+        // The rating waits for the overlay to uncover the level, so it never opens under the fading cover.
+        _ratingDue = IAAController.Instance is { win_level: true } && index >= 10 && index % 10 == 0;
+        if (_ratingDue && Overlay is null) OnUncovered();
         ActivePickUnit(false);
+    }
+
+    private bool _ratingDue;
+    private System.Action? _onUncovered;
+
+    private void OnUncovered()
+    {
+        if (!IsAlive || !_ratingDue) return;
+        _ratingDue = false;
+        OpenRating();
+    }
+
+    // Every road into a level (the first launch, the menu's Play, the next level in place, a replay, the bot, the
+    // testers' level jumps) ends with the same bar: the profile's lives, no coins (they show over the win panel and
+    // the popups).
+    private static void ShowLevelBar()
+    {
+        if (Bar is not { } bar) return;
+        bar.HideCoin();
+        bar.ShowHeart();
     }
 
     /// <summary>The level number the label shows: the record's own number, unless levels past the end of the set

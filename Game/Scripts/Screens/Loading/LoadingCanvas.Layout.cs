@@ -56,25 +56,68 @@ public sealed partial class LoadingCanvas
         group.Alpha = covered ? 1f : 0f;
         group.BlocksRaycasts = covered;
         fill.FillAmount = 0f;
+        // A launch that no screen uncovers (a build without a first route) still gives the player the screen back.
         if (covered) overlay._coveredSince = Engine.Timing.Time.RealtimeSinceStartup;
         return overlay;
     }
 
     private const float ToastSpacing = 140f;
 
+    /// <summary>Size of a toast and the height of its middle above the screen's bottom when nothing is in its way,
+    /// layout pixels.</summary>
+    public static readonly Vector2 ToastSize = new(820f, 120f);
+    public const float ToastY = 580f;
+
+    // Where a new toast settles: the first height, from its usual place upward and then downward, where it covers no
+    // button of the screen under it (the one just pressed among them) and no toast still showing.
+    private float ToastHeight()
+    {
+        var canvas = toastRoot!.SceneObject.GetComponentInParent<Canvas>();
+        float scale = canvas is { ScaleFactor: > 0f } c ? c.ScaleFactor : 1f;
+        float width = Engine.Runtime.Screen.Width / scale, height = Engine.Runtime.Screen.Height / scale;
+        _blockers.Clear();
+        foreach (var button in SceneObject.FindAll<Engine.UI.Widgets.Button>())
+        {
+            if (!button.IsActiveAndEnabled || button.SceneObject.RectTransform is not { } rt) continue;
+            var r = RectTransformUtility.ScreenBounds(rt);
+            _blockers.Add(new Rect(r.X / scale, r.Y / scale, r.Width / scale, r.Height / scale));
+        }
+        // Toasts still showing, at the height they settle at.
+        _shownToasts.RemoveAll(static t => !t.Toast.IsAlive);
+        foreach (var (_, shownY) in _shownToasts)
+            _blockers.Add(new Rect(width * 0.5f - ToastSize.X * 0.5f, shownY - ToastSize.Y * 0.5f, ToastSize.X, ToastSize.Y));
+        float top = height - ToastSize.Y;
+        for (float y = ToastY; y <= top; y += ToastSpacing * 0.5f)
+            if (IsClear(y, width)) return y;
+        for (float y = ToastY - ToastSpacing * 0.5f; y >= ToastSize.Y; y -= ToastSpacing * 0.5f)
+            if (IsClear(y, width)) return y;
+        return ToastY;
+    }
+
+    private readonly System.Collections.Generic.List<Rect> _blockers = new();
+    private readonly System.Collections.Generic.List<(SceneObject Toast, float Y)> _shownToasts = new();
+
+    private bool IsClear(float y, float width)
+    {
+        var spot = new Rect(width * 0.5f - ToastSize.X * 0.5f, y - ToastSize.Y * 0.5f - 10f, ToastSize.X, ToastSize.Y + 20f);
+        foreach (var b in _blockers)
+            if (spot.XMin < b.XMax && b.XMin < spot.XMax && spot.YMin < b.YMax && b.YMin < spot.YMax) return false;
+        return true;
+    }
+
     private void ShowToast(string text)
     {
         if (toastRoot is null) return;
-        // Toasts still showing keep their place; a new one rises above them instead of drawing over them.
-        float lift = ToastSpacing * toastRoot.ChildCount;
-        var toast = ScreenStyle.Rect("Toast", toastRoot, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(820, 120), new Vector2(0, 520f + lift));
+        float y = ToastHeight();
+        var toast = ScreenStyle.Rect("Toast", toastRoot, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), ToastSize, new Vector2(0, y - 60f));
         var group = toast.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Alpha = 0f;
         ScreenStyle.Paint(toast, ScreenStyle.Pill, new Color(0.22f, 0.1f, 0.04f, 0.9f));
         ScreenStyle.Label(toast.Transform, "Text", text, 52, ScreenStyle.Cream);
         UiTweens.Fade(group, 1f, 0.2f).OnComplete(group, static g => UiTweens.Fade(g, 0f, new TweenSettings(0.3f, delay: 1.2f)));
-        Tween.AnchoredPositionY(toast.RectTransform!, 580f + lift, 0.3f, Ease.OutBack);
+        Tween.AnchoredPositionY(toast.RectTransform!, y, 0.3f, Ease.OutBack);
+        _shownToasts.Add((toast, y));
         Destroy(toast, 1.8f);
     }
 

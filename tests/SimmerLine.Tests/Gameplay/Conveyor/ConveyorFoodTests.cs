@@ -54,18 +54,22 @@ public sealed class ConveyorFoodTests
     }
 
     [Fact]
-    public void TheOverloadBlinkRunsOnlyWhileOnAndLeavesWhite()
+    public void TheOverloadBlinkRunsOnlyWhileOnAndGivesTheBeltBackItsOwnColour()
     {
         using var host = TestHost.Start();
         var holder = Holder();
-        holder.targetRenderer = MeshRenderer.CreatePrimitive(PrimitiveType.Cube, Engine.Maths.Color.White);
-        holder.ChangeMaterail(0.95f);
-        holder.ChangeMaterail(0.97f);
-        Assert.Equal(1, Tween.CountById(ConveyorFood.BlinkId));
-        host.Step(0.1f);
-        Assert.NotEqual(Engine.Maths.Color.White, holder.targetRenderer.Material!.Color);
-        holder.ChangeMaterail(0.5f);
-        Assert.Equal(0, Tween.CountById(ConveyorFood.BlinkId));
-        Assert.Equal(Engine.Maths.Color.White, holder.targetRenderer.Material!.Color);
+        var belt = Engine.Maths.Color.FromBytes(0x6E, 0x55, 0x4C);
+        holder.targetRenderer = MeshRenderer.CreatePrimitive(PrimitiveType.Cube, belt);
+        for (int pulse = 0; pulse < 2; pulse++)
+        {
+            holder.ChangeMaterail(0.95f);
+            holder.ChangeMaterail(0.97f);
+            Assert.Equal(1, Tween.CountById(ConveyorFood.BlinkId));
+            host.Step(0.1f);
+            Assert.NotEqual(belt, holder.targetRenderer.Material!.Color);
+            holder.ChangeMaterail(0.5f);
+            Assert.Equal(0, Tween.CountById(ConveyorFood.BlinkId));
+            Assert.Equal(belt, holder.targetRenderer.Material!.Color);
+        }
     }
 }

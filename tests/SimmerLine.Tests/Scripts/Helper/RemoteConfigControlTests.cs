@@ -57,17 +57,20 @@ public sealed class RemoteConfigControlTests
         Assert.Equal("0", Preferences.GetString("revive_testing"));
     }
 
-    [Fact]
-    public void AFailedFetchStillAppliesTheInAppDefaults()
+    [Theory]
+    [InlineData("1", "1")] // fetched at an earlier launch: that value stays, and is stored again
+    [InlineData(null, "0")] // never fetched: the designers' default
+    public void AFailedFetchKeepsTheLastGoodValuesAndTheDesignersDefaultOnlyWhenNothingWasEverFetched(string? stored, string expected)
     {
         using var host = TestHost.Start();
         RemoteConfigService.SimulateFetchFailure = true;
-        Preferences.SetString("food_testing", "1");
+        if (stored is not null) Preferences.SetString("food_testing", stored);
         var food = RemoteRig.Variable("food_testing", "0");
         var rig = host.InFrame(() => new RemoteRig(food));
         host.Steps(10);
         Assert.True(rig.Remote.IsDataFetched);
-        Assert.Equal("0", food.Value);
+        Assert.Equal(expected, food.Value);
+        Assert.Equal(expected, Preferences.GetString("food_testing"));
         Assert.Contains(host.Lines(LogLevel.Warning), l => l.StartsWith("Remote config fetch failed", StringComparison.Ordinal));
     }
 

@@ -5,7 +5,8 @@ using IKinet.Utility;
 namespace IKinet.Runtime;
 
 /// <summary>A damped spring that pulls a value toward <see cref="destination"/>. Completing snaps it onto the
-/// destination; stopping puts it back on its start. A frame advances the spring by at most 0.1 seconds.</summary>
+/// destination; stopping mid-motion puts it back on its start, while a stop after completion (a player stopped
+/// with completion) leaves it on the destination. A frame advances the spring by at most 0.1 seconds.</summary>
 [Serializable]
 public abstract class KinetSpring<T> : KinetActionDuration where T : struct
 {
@@ -23,6 +24,8 @@ public abstract class KinetSpring<T> : KinetActionDuration where T : struct
     // False until a start was taken on this instance's own target, so a copy never puts its target on the
     // start of the action it was copied from (or on zero).
     [NonSerialized] private bool _hasStart;
+    // Set by completion until the next play, so the stop that follows a completion keeps the destination.
+    [NonSerialized] private bool _completed;
 
     protected IKinetValueOps<T> Ops => _ops ??= CreateOps();
 
@@ -42,6 +45,7 @@ public abstract class KinetSpring<T> : KinetActionDuration where T : struct
 
     protected override void EnterKinet()
     {
+        _completed = false;
         _currentDuration = 0f;
         _ops = CreateOps();
         _start = _current = GetCurrentValue();
@@ -68,16 +72,18 @@ public abstract class KinetSpring<T> : KinetActionDuration where T : struct
     public override void CompleteKinet()
     {
         _currentDuration = duration;
+        _completed = true;
         ApplyValue(destination);
     }
 
     public override void StopKinet()
     {
-        if (_hasStart) ApplyValue(_start);
+        if (_hasStart && !_completed) ApplyValue(_start);
     }
 
     protected override void ResetKinet()
     {
+        _completed = false;
         _currentDuration = 0f;
         _prevDuration = 0f;
         if (_hasStart) ApplyValue(_start);
@@ -102,6 +108,7 @@ public abstract class KinetSpring<T> : KinetActionDuration where T : struct
         destination = s.destination;
         spring = s.spring;
         _hasStart = false;
+        _completed = false;
     }
 
     /// <summary>One spring step of <paramref name="dt"/> seconds (at most 0.1); nothing for zero or less.</summary>

@@ -89,7 +89,8 @@ public sealed class CameraShakeKinet : KinetBaseAction, IPreviewEditorAction
 
     public override bool IsDone => _timer >= duration;
 
-    public override float TotalDuration => duration + timing.delay;
+    // The player adds the action's delay itself, so the shake's own length is its duration alone.
+    public override float TotalDuration => duration;
 
     public override void Init(KinetPlayer? player)
     {

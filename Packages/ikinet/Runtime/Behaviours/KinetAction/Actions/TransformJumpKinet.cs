@@ -39,7 +39,9 @@ public sealed class TransformJumpKinet : KinetBaseAction, IPreviewEditorAction
 
     public Vector3 StartPosition => isFixedFromStart ? _startPosition = fixedStartPosition : _startPosition;
 
-    public override float TotalDuration => timing.delay + duration;
+    // The player adds the action's delay itself (and spaces later iterations by this length), so the jump's own
+    // length is its duration alone.
+    public override float TotalDuration => duration;
 
     public override bool IsDone => timer <= 0f;
 

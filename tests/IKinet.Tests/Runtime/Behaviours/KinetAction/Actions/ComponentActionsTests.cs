@@ -259,7 +259,10 @@ public sealed class ComponentActionsTests
         Assert.InRange(largest, 0.01f, 1.01f);
         host.Steps(10);
         Assert.Equal(new Vector3(1f, 2f, -10f), camera.Transform.LocalPosition);
-        Assert.Equal(1.5f, new CameraShakeKinet { duration = 1f }.Delayed(0.5f).TotalDuration);
+        // The player counts the delay; the shake's own length is its duration.
+        var delayed = new CameraShakeKinet { duration = 1f }.Delayed(0.5f);
+        Assert.Equal(1f, delayed.TotalDuration);
+        Assert.Equal(1.5f, Make.Player("q", delayed).TotalDuration, 5);
     }
 
     [Fact]

@@ -105,8 +105,10 @@ public sealed class TransformActionsTests
         Assert.Equal(Vector3.Zero, player.Transform.LocalPosition);
     }
 
-    [Fact]
-    public void A_spring_snaps_to_its_destination_when_completed_and_back_to_its_start_when_stopped()
+    [Theory]
+    [InlineData(true, 2f)]  // completed onto the destination, and the stop that follows keeps it there
+    [InlineData(false, 1f)] // stopped mid-motion: back on its start
+    public void A_spring_stopped_with_completion_stays_on_its_destination_and_without_goes_back_to_its_start(bool complete, float expected)
     {
         using var host = TestHost.Start();
         host.Step();
@@ -115,11 +117,13 @@ public sealed class TransformActionsTests
         player.PlayKinet();
         host.Steps(5);
         Assert.NotEqual(Vector3.One, player.Transform.LocalScale);
-        player.StopKinet(true);
-        Assert.Equal(Vector3.One, player.Transform.LocalScale); // completed to 2, then stopped back to its start
-        spring.InternalPlayKinet(Vector3.Zero);
-        spring.CompleteKinet();
-        Assert.Equal(new Vector3(2f), player.Transform.LocalScale);
+        player.StopKinet(complete);
+        Assert.Equal(new Vector3(expected), player.Transform.LocalScale);
+        // The next play starts where this one left the value, and a stop without completion goes back there.
+        player.PlayKinet();
+        host.Steps(5);
+        player.StopKinet(false);
+        Assert.Equal(new Vector3(expected), player.Transform.LocalScale);
     }
 
     [Fact]
@@ -167,6 +171,25 @@ public sealed class TransformActionsTests
         Assert.Equal(new Vector3(1f, 1f, 0f), TransformJumpKinet.SampleParabola(Vector3.Zero, new Vector3(2f, 0f, 0f), 1f, 0.5f));
         Assert.Equal(1f, player.Transform.Position.Y, 2);
         host.Steps(40);
+        Assert.Equal(new Vector3(2f, 0f, 0f), player.Transform.Position);
+    }
+
+    [Fact]
+    public void A_delayed_jump_counts_its_delay_once_and_its_second_iteration_follows_the_first_at_once()
+    {
+        using var host = TestHost.Start();
+        host.Step();
+        var jump = new TransformJumpKinet { targetJump = new Vector3(2f, 0f, 0f), targetHeight = 0f, duration = 0.5f }.Pending().Delayed(0.5f);
+        jump.Timing.loop = 2;
+        var player = Make.Player("p", jump);
+        Assert.Equal(1.5f, player.TotalDuration, 5); // 0.5 s of delay, then two jumps of 0.5 s
+        player.PlayKinet();
+        host.Steps(45); // 0.75 s: half-way through the first jump
+        Assert.Equal(1f, player.Transform.Position.X, 1);
+        host.Steps(30); // 1.25 s: half-way through the second, which starts as the first lands
+        Assert.Equal(1f, player.Transform.Position.X, 1);
+        host.Steps(20);
+        Assert.False(player.IsPlaying);
         Assert.Equal(new Vector3(2f, 0f, 0f), player.Transform.Position);
     }
 
