@@ -153,6 +153,9 @@ public static partial class BattlePassScreens
         fly.durationMoveSpawner = 0.2f;
         fly.duration = 0.45f;
         fly.delayPerUnit = 0.08f;
+        // A gentle arc from the counter to the badge: a flight needs a road of 3k + 1 points to follow.
+        fly.position = new MovePathPosition { curve = Curve.EaseInOut(0f, 0f, 1f, 1f) };
+        fly.road = [new(0f, 0f), new(0.3f, 0.1f), new(0.25f, 0.7f), new(0f, 1f)];
         fly.disableOnCompleted = true;
         panel.flyUnlockObject = fly;
         flyHost.SetActive(false);

@@ -54,6 +54,8 @@ public class BattlePassScreensTests
         Assert.False(game.Claimable(0, "Free"));
         Assert.False(game.Screens.Icon.notificationObject.ActiveSelf);
         Assert.Empty(host.Lines(LogLevel.Exception));
+        // The stars' flight to the level badge follows a road it can fly, so it says nothing in the log.
+        Assert.DoesNotContain(host.Lines(LogLevel.Warning), static l => l.Contains("ObjectFly"));
     }
 
     [Fact]
