@@ -13,18 +13,48 @@ internal sealed class DrawList
     private DrawItem[] _items = new DrawItem[256];
     private Vector3 _eye;
     private Vector3 _forward;
+    private bool _orthographic;
+    private float _pixelScale;
 
     public int Count { get; private set; }
 
     public ref DrawItem this[int index] => ref _items[index];
 
-    /// <summary>Starts a view seen from <paramref name="eye"/> looking along <paramref name="forward"/>.</summary>
+    /// <summary>Starts a view seen from <paramref name="eye"/> looking along <paramref name="forward"/>; meshes
+    /// are drawn at full detail until <see cref="SetPixelScale"/>.</summary>
     public void Begin(Vector3 eye, Vector3 forward)
     {
         Array.Clear(_items, 0, Count);
         Count = 0;
         _eye = eye;
         _forward = forward;
+        _pixelScale = 0f;
+    }
+
+    /// <summary>How many pixels a world unit covers in this view: <paramref name="scale"/> everywhere for an
+    /// orthographic view, <paramref name="scale"/> / distance for a perspective one; 0 keeps full detail.</summary>
+    public void SetPixelScale(bool orthographic, float scale)
+    {
+        _orthographic = orthographic;
+        _pixelScale = scale;
+    }
+
+    /// <summary>The detail level of <paramref name="mesh"/> its size in this view needs, placed by
+    /// <paramref name="world"/>.</summary>
+    public Mesh Detail(Mesh mesh, in Matrix4x4 world)
+    {
+        if (mesh.DetailLevels.Count == 0 || _pixelScale <= 0f) return mesh;
+        float scale = MathF.Sqrt(MathF.Max(
+            world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13, MathF.Max(
+            world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
+            world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));
+        float perUnit = _pixelScale;
+        if (!_orthographic)
+        {
+            float depth = Vector3.Dot(new Vector3(world.M41, world.M42, world.M43) - _eye, _forward);
+            perUnit /= MathF.Max(depth, 0.01f);
+        }
+        return mesh.ForPixelsPerUnit(perUnit * scale);
     }
 
     /// <summary>Adds a draw whose per-object values are the renderer's property block.</summary>

@@ -287,7 +287,7 @@ public sealed class RenderPipelineTests
 
         public bool IsEffectActive => true;
 
-        public void OnRenderImage(RenderTexture source, RenderTexture? destination)
+        public void OnRenderImage(RenderTexture? source, RenderTexture? destination)
         {
             Source = source;
             Destination = destination;

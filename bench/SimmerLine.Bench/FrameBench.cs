@@ -1,0 +1,80 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using Engine.Backends;
+using Engine.Bench;
+using Engine.Rendering;
+using Engine.Timing;
+
+namespace SimmerLine.Bench;
+
+/// <summary>The board's frame for levels 1, 60 and 96 of the shipped set: headless against a backend that
+/// discards the draws (the engine's and the game's CPU work, and its allocations), and in a 540 x 960 window
+/// (under Xvfb: Mesa's software rasterizer) for frames per second.</summary>
+public static class FrameBench
+{
+    public static readonly int[] Levels = [1, 60, 96];
+
+    private const int Warmup = 600;
+    private const int Frames = 3000;
+    private const int WindowWarmup = 120;
+    private const int WindowFrames = 600;
+
+    public static IEnumerable<string> RunHeadless()
+    {
+        var clock = new ManualClock();
+        var backends = new EngineBackends { Window = new NullWindowBackend(540, 960), Render = new DiscardRenderBackend() };
+        using var game = GameBoot.Start(backends, clock, headless: true);
+        var lines = new List<string>();
+        foreach (int level in Levels)
+        {
+            game.GoTo(level);
+            var (us, bytes) = Measure.Frames(game.Step, Warmup, Frames);
+            lines.Add(Program.Line("frame", Describe(level), us, bytes));
+        }
+        return lines;
+    }
+
+    public static IEnumerable<string> RunWindow()
+    {
+        if (!Engine.Raylib.RaylibPlatform.TryOpen(540, 960, out var opened, out string? error))
+            return ["window     skipped: " + error];
+        var timed = new TimedRenderBackend(opened.Render);
+        var backends = new EngineBackends
+        {
+            Window = opened.Window, Render = timed, UiRender = opened.UiRender, Input = opened.Input, Audio = new NullAudioBackend(),
+        };
+        var lines = new List<string>();
+        var game = GameBoot.Start(backends, new StopwatchClock(), headless: false);
+        try
+        {
+            foreach (int level in Levels)
+            {
+                game.GoTo(level);
+                // The level screen caps the frame rate when it starts: measure the work, not the wait.
+                Time.TargetFrameRate = 100000;
+                for (int i = 0; i < WindowWarmup; i++) game.Step();
+                timed.Reset();
+                var watch = Stopwatch.StartNew();
+                for (int i = 0; i < WindowFrames; i++) game.Step();
+                watch.Stop();
+                double frameUs = watch.Elapsed.TotalMilliseconds * 1000.0 / WindowFrames;
+                double backendUs = timed.Elapsed.TotalMilliseconds * 1000.0 / WindowFrames;
+                string? shot = Environment.GetEnvironmentVariable("FRAME_BENCH_SHOT");
+                if (!string.IsNullOrEmpty(shot)) opened.Window.SaveScreenshot(shot.Replace("{level}", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+                lines.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"{"window",-10} {Describe(level)}: {1e6 / frameUs:0.0} fps, {frameUs / 1000.0:0.00} ms/frame ({backendUs / 1000.0:0.00} ms in the render backend and driver)"));
+            }
+        }
+        finally
+        {
+            game.Dispose();
+            opened.Window.Close();
+        }
+        return lines;
+    }
+
+    private static string Describe(int level) => string.Create(CultureInfo.InvariantCulture,
+        $"level {level}, {RenderStatistics.Draws} draws, {RenderStatistics.Triangles} triangles ({RenderStatistics.OffscreenDraws} draws, {RenderStatistics.OffscreenTriangles} triangles offscreen)");
+}
