@@ -32,13 +32,19 @@ public static class GameShaders
     private static readonly Dictionary<string, string> Opaque = new() { ["RenderType"] = "Opaque" };
     private static readonly Dictionary<string, string> Transparent = new() { ["RenderType"] = "Transparent" };
 
+    /// <summary>The game shader <paramref name="name"/>, registering the game's shaders first when needed.</summary>
+    public static Shader Find(string name)
+    {
+        if (Shader.Find(name) is { } shader) return shader;
+        Register();
+        return Shader.Find(name) ?? throw new ArgumentException("No game shader is named \"" + name + "\".", nameof(name));
+    }
+
     /// <summary>Registers every game shader not yet registered; the registry outlives engine resets.</summary>
     [StartupHook(StartupPhase.Earliest)]
     public static void Register()
     {
-        // Back faces into the map: a lit surface is never compared with its own depth, which the 8-bit map could
-        // not tell apart from it.
-        Add(ShadowCaster, "ShadowCaster", new ShaderDefinition { Cull = CullMode.Front, Tags = Opaque });
+        Add(ShadowCaster, "ShadowCaster", new ShaderDefinition { Tags = Opaque });
         Add(Buffer, "bufferShader", new ShaderDefinition { Tags = Opaque });
         Add(Outline, "outlineShader", new ShaderDefinition
         {

@@ -11,10 +11,26 @@ namespace SimmerLine.Bench;
 
 /// <summary>The board's frame for levels 1, 60 and 96 of the shipped set: headless against a backend that
 /// discards the draws (the engine's and the game's CPU work, and its allocations), and in a 540 x 960 window
-/// (under Xvfb: Mesa's software rasterizer) for frames per second.</summary>
+/// (under Xvfb: Mesa's software rasterizer) for frames per second. In the window, FRAME_BENCH_QUALITY picks the
+/// "light" or "full" settings instead of the renderer's default, FRAME_BENCH_WINDOW another size ("1080x1920") and
+/// FRAME_BENCH_SHOT=file-{level}.png keeps each level's last frame; FRAME_BENCH_LEVELS chooses other levels.</summary>
 public static class FrameBench
 {
-    public static readonly int[] Levels = [1, 60, 96];
+    private static readonly int[] DefaultLevels = [1, 60, 96];
+
+    /// <summary>Levels 1, 60 and 96, or those FRAME_BENCH_LEVELS lists ("60,96").</summary>
+    public static int[] Levels
+    {
+        get
+        {
+            string? text = Environment.GetEnvironmentVariable("FRAME_BENCH_LEVELS");
+            if (string.IsNullOrWhiteSpace(text)) return DefaultLevels;
+            var levels = new List<int>();
+            foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                if (int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) levels.Add(n);
+            return levels.Count > 0 ? levels.ToArray() : DefaultLevels;
+        }
+    }
 
     private const int Warmup = 600;
     private const int Frames = 3000;
@@ -38,7 +54,9 @@ public static class FrameBench
 
     public static IEnumerable<string> RunWindow()
     {
-        if (!Engine.Raylib.RaylibPlatform.TryOpen(540, 960, out var opened, out string? error))
+        QualitySettings? quality = null;
+        var (width, height) = WindowSize();
+        if (!Engine.Raylib.RaylibPlatform.TryOpen(width, height, 0f, software => (quality = Quality(software)).Msaa, out var opened, out string? error))
             return ["window     skipped: " + error];
         var timed = new TimedRenderBackend(opened.Render);
         var backends = new EngineBackends
@@ -46,7 +64,8 @@ public static class FrameBench
             Window = opened.Window, Render = timed, UiRender = opened.UiRender, Input = opened.Input, Audio = new NullAudioBackend(),
         };
         var lines = new List<string>();
-        var game = GameBoot.Start(backends, new StopwatchClock(), headless: false);
+        var game = GameBoot.Start(backends, new StopwatchClock(), headless: false, quality);
+        lines.Add("window     " + GraphicsDevice.Name + (GraphicsDevice.IsSoftwareRasterizer ? " (software)" : "") + ", " + quality);
         try
         {
             foreach (int level in Levels)
@@ -74,6 +93,25 @@ public static class FrameBench
         }
         return lines;
     }
+
+    /// <summary>540 x 960, or the size FRAME_BENCH_WINDOW gives ("1080x1920").</summary>
+    private static (int Width, int Height) WindowSize()
+    {
+        string? text = Environment.GetEnvironmentVariable("FRAME_BENCH_WINDOW");
+        int x = text?.IndexOf('x', StringComparison.Ordinal) ?? -1;
+        if (x > 0 && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w > 0 && h > 0)
+            return (w, h);
+        return (540, 960);
+    }
+
+    /// <summary>The renderer's default settings, or the preset FRAME_BENCH_QUALITY names ("light", "full").</summary>
+    public static QualitySettings Quality(bool software) => Environment.GetEnvironmentVariable("FRAME_BENCH_QUALITY") switch
+    {
+        QualitySettings.LightName => QualitySettings.Light,
+        QualitySettings.FullName => QualitySettings.Full,
+        _ => QualitySettings.DefaultFor(software),
+    };
 
     private static string Describe(int level) => string.Create(CultureInfo.InvariantCulture,
         $"level {level}, {RenderStatistics.Draws} draws, {RenderStatistics.Triangles} triangles ({RenderStatistics.OffscreenDraws} draws, {RenderStatistics.OffscreenTriangles} triangles offscreen)");

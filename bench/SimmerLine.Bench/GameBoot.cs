@@ -35,12 +35,13 @@ internal sealed class GameBoot : IDisposable
     public GameManager Game { get; }
 
     /// <summary>Starts the game on <paramref name="backends"/>; a manual clock advances 1/60 s per frame.</summary>
-    public static GameBoot Start(EngineBackends backends, IClock clock, bool headless)
+    public static GameBoot Start(EngineBackends backends, IClock clock, bool headless, QualitySettings? quality = null)
     {
         string folder = Path.Combine(Path.GetTempPath(), "simmerline-framebench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         GameEntry.Register();
         var host = EngineHost.Start(backends, clock, new EngineOptions { Headless = headless, DataDirectory = folder });
+        if (quality is not null) QualitySettings.Use(quality);
         PickupManager.LogBotTurns = false;
         var manual = clock as ManualClock;
         for (int frame = 0; frame < BootFrames; frame++)

@@ -33,7 +33,9 @@ void main()
 
     // A wrapped diffuse term keeps the dark side soft, as the game's cosy look wants.
     float diffuse = clamp(ndotl * 0.75 + 0.25, 0.0, 1.0);
-    float visibility = ndotl > 0.0 ? customShadow(vWorldPosition, 1.0 - ndotl) : mix(1.0, customShadow(vWorldPosition, 1.0), 0.5);
+    // Casters' own surfaces: more bias where the light grazes them.
+    float bias = _ShadowBiasCustom + CUSTOM_SHADOW_STEP * (1.5 + 1.5 * (1.0 - clamp(ndotl, 0.0, 1.0)));
+    float visibility = customShadow(vWorldPosition, bias);
     vec3 ambient = _AmbientColor.rgb * mix(0.8, 1.1, n.y * 0.5 + 0.5);
 
     vec3 h = normalize(l + v);

@@ -25,7 +25,7 @@ void main()
     float ndotl = abs(dot(normalize(vNormal), l));
     float direct = dot(_LightColor.rgb, vec3(0.333)) * clamp(ndotl * 0.75 + 0.25, 0.0, 1.0);
     float ambient = dot(_AmbientColor.rgb, vec3(0.333));
-    float visibility = customShadow(vWorldPosition, 1.0 - ndotl);
+    float visibility = customShadow(vWorldPosition, _ShadowBiasCustom);
     float shade = (ambient + direct * visibility) / max(ambient + direct, 1e-4);
     finalColor = vec4(c.rgb * shade, c.a);
 }
