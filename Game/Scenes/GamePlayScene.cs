@@ -84,10 +84,11 @@ public static class GamePlayScene
         var fit = obj.AddComponent<BoardCameraFit>();
         fit.boardCamera = camera;
         fit.Fit();
-        // The hint's foods and the foods the PickUnit booster offers are outlined in warm white.
+        // The hint's foods and the foods the PickUnit booster offers are outlined in the hint's gold, which stands out
+        // on the cream trays and the belt alike.
         var outline = obj.AddComponent<OutlineSettings>();
-        outline.outlineThickness = 2.5f;
-        outline.colorOutline = new Color(1f, 0.97f, 0.82f, 1f);
+        outline.outlineThickness = 3f;
+        outline.colorOutline = new Color(1f, 0.78f, 0.12f, 1f);
         return fit;
     }
 

@@ -13,7 +13,8 @@ namespace SimmerLine.Bench;
 /// discards the draws (the engine's and the game's CPU work, and its allocations), and in a 540 x 960 window
 /// (under Xvfb: Mesa's software rasterizer) for frames per second. In the window, FRAME_BENCH_QUALITY picks the
 /// "light" or "full" settings instead of the renderer's default, FRAME_BENCH_WINDOW another size ("1080x1920") and
-/// FRAME_BENCH_SHOT=file-{level}.png keeps each level's last frame; FRAME_BENCH_LEVELS chooses other levels.</summary>
+/// FRAME_BENCH_SHOT=file-{level}.png keeps each level's last frame; FRAME_BENCH_LEVELS chooses other levels and FRAME_BENCH_HINT=1 shows the idle hint's
+/// outlines.</summary>
 public static class FrameBench
 {
     private static readonly int[] DefaultLevels = [1, 60, 96];
@@ -71,6 +72,7 @@ public static class FrameBench
             foreach (int level in Levels)
             {
                 game.GoTo(level);
+                if (Environment.GetEnvironmentVariable("FRAME_BENCH_HINT") == "1") game.Game.pickupManager!.ShowOutLineBestFood();
                 // The level screen caps the frame rate when it starts: measure the work, not the wait.
                 Time.TargetFrameRate = 100000;
                 for (int i = 0; i < WindowWarmup; i++) game.Step();
