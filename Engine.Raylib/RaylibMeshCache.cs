@@ -23,6 +23,9 @@ internal sealed unsafe class RaylibMeshCache
 
     public int Count => _entries.Count;
 
+    /// <summary>Uploads and in-place updates since the cache was made.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The raylib mesh for <paramref name="subMesh"/> of <paramref name="mesh"/>, its triangle count set to
     /// what is in use; false when there is nothing to draw.</summary>
     public bool TryGet(EngineMesh mesh, int subMesh, out Raylib_cs.Mesh native)
@@ -40,10 +43,12 @@ internal sealed unsafe class RaylibMeshCache
         {
             if (entry.Parts is not null) Free(entry);
             entry = Upload(mesh, null);
+            Uploads++;
         }
         else if (entry.Version != mesh.Version)
         {
             entry = Refresh(mesh, entry);
+            Uploads++;
         }
         _entries[mesh.InstanceId] = entry;
         native = entry.Parts[subMesh];

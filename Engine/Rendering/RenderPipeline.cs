@@ -28,6 +28,7 @@ internal sealed partial class RenderPipeline
     private readonly List<(Camera Camera, Shader? Replacement, string? Tag)> _requests = new();
     private readonly List<(Texture? Source, RenderTexture? Destination, Material? Material)> _blits = new();
     private readonly List<CameraPass> _passes = new();
+    private readonly DrawBatcher _batcher = new();
     private int _depth;
     private IRenderBackend _backend = null!;
     private RenderView _view;
@@ -60,6 +61,7 @@ internal sealed partial class RenderPipeline
         {
             var all = RendererRegistry.All;
             for (int i = 0; i < all.Count; i++) all[i].IsVisible = false;
+            _batcher.BeginFrame();
             SetFrameGlobals();
 
             _blits.AddRange(RenderRequests.Blits);
@@ -209,6 +211,7 @@ internal sealed partial class RenderPipeline
         camera.RunCommandBuffers(CameraEvent.BeforeForwardOpaque, this);
         var list = pass.List;
         Collect(list, camera, view * projection, viewport.Height);
+        _batcher.BeginView(camera, replacement);
         int firstTransparent = list.FirstTransparent();
         DrawRange(list, 0, firstTransparent, replacement, tag);
         camera.RunCommandBuffers(CameraEvent.AfterForwardOpaque, this);
@@ -322,23 +325,49 @@ internal sealed partial class RenderPipeline
 
     private void DrawRange(DrawList list, int from, int to, Shader? replacement, string? tag)
     {
+        bool join = RenderSettings.DynamicBatching;
         for (int i = from; i < to; i++)
         {
             ref var item = ref list[i];
-            var shader = item.Material.Shader;
-            if (replacement is not null)
+            var shader = DrawShader(item, replacement, tag);
+            if (shader is null) continue;
+            int end = i + 1;
+            if (join && DrawBatcher.IsSmall(item))
             {
-                if (!string.IsNullOrEmpty(tag))
+                int vertices = item.Mesh.VertexCount;
+                while (end < to)
                 {
-                    string own = shader.GetTag(tag);
-                    if (own.Length == 0) continue;
-                    string wanted = replacement.GetTag(tag);
-                    if (wanted.Length > 0 && !string.Equals(wanted, own, StringComparison.Ordinal)) continue;
+                    ref var next = ref list[end];
+                    if (!DrawBatcher.IsSmall(next) || !DrawBatcher.DrawsAlike(item, next) || DrawShader(next, replacement, tag) != shader) break;
+                    if (vertices + next.Mesh.VertexCount > DrawBatcher.MaxBatchVertices) break;
+                    vertices += next.Mesh.VertexCount;
+                    end++;
                 }
-                shader = replacement;
+            }
+            if (end - i >= 2)
+            {
+                var mesh = _batcher.Join(list, i, end);
+                Submit(new MeshDraw(mesh, 0, item.Material, shader, item.Block, Matrix4x4.Identity, item.Renderer) { Joined = end - i });
+                i = end - 1;
+                continue;
             }
             Submit(new MeshDraw(item.Mesh, item.SubMesh, item.Material, shader, item.Block, item.World, item.Renderer));
         }
+    }
+
+    // The shader an item draws with in this view, or null when the replacement's tag leaves it out.
+    private static Shader? DrawShader(in DrawItem item, Shader? replacement, string? tag)
+    {
+        var shader = item.Material.Shader;
+        if (replacement is null) return shader;
+        if (!string.IsNullOrEmpty(tag))
+        {
+            string own = shader.GetTag(tag);
+            if (own.Length == 0) return null;
+            string wanted = replacement.GetTag(tag);
+            if (wanted.Length > 0 && !string.Equals(wanted, own, StringComparison.Ordinal)) return null;
+        }
+        return replacement;
     }
 
     /// <summary>Hands one draw to the backend and counts it.</summary>

@@ -67,13 +67,6 @@ public static class FoodArt
         return sprite;
     }
 
-    private static void Upright(SceneObject flat, float drop)
-    {
-        var upright = flat.AddComponent<FoodUpright>();
-        upright.baseDrop = drop;
-        upright.tiltDegrees = 90f;
-    }
-
     // The outline of a hinted or selectable food: a hidden picker over the food's parts; showing the object draws
     // the outline around them.
     private static void BuildHint(Transform model, List<Renderer> parts)
@@ -113,13 +106,10 @@ public static class FoodArt
 
         BuildHint(root.Transform, parts);
 
-        var shadow = new SceneObject("Shadow", root.Transform).AddComponent<SpriteRenderer>();
-        shadow.Sprite = BoardArt.SoftShadow;
-        shadow.Color = new Color(0.25f, 0.12f, 0.05f, 0.45f);
+        // The board's custom light draws the food's shadow; the "Shadow" child stays as the place the board hides
+        // while the food flies.
+        var shadow = new SceneObject("Shadow", root.Transform);
         shadow.Transform.LocalPosition = new Vector3(0.05f, -0.27f, -0.05f);
-        shadow.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        shadow.Transform.LocalScale = new Vector3(0.9f, 0.6f, 1f);
-        Upright(shadow.SceneObject, 0.27f);
 
         if (foodId == FoodIds.Bomb)
         {

@@ -36,13 +36,15 @@ public static class FrameBench
     private const int Warmup = 600;
     private const int Frames = 3000;
     private const int WindowWarmup = 120;
-    private const int WindowFrames = 600;
+    private const int Rounds = 20;
+    private const int BlockFrames = 30;
 
     public static IEnumerable<string> RunHeadless()
     {
         var clock = new ManualClock();
         var backends = new EngineBackends { Window = new NullWindowBackend(540, 960), Render = new DiscardRenderBackend() };
-        using var game = GameBoot.Start(backends, clock, headless: true);
+        // The settings a software rasterizer gets by default, as in the window under Xvfb.
+        using var game = GameBoot.Start(backends, clock, headless: true, Quality(software: true));
         var lines = new List<string>();
         foreach (int level in Levels)
         {
@@ -53,6 +55,9 @@ public static class FrameBench
         return lines;
     }
 
+    /// <summary>Each level in the window, side by side with the bare Raylib-cs program making the same draws: one
+    /// frame of the level is written down, then blocks of the game's frames and of the bare replay of that frame take
+    /// turns in the same window, so both meet the same load; the best block of each counts.</summary>
     public static IEnumerable<string> RunWindow()
     {
         QualitySettings? quality = null;
@@ -60,13 +65,15 @@ public static class FrameBench
         if (!Engine.Raylib.RaylibPlatform.TryOpen(width, height, 0f, software => (quality = Quality(software)).Msaa, out var opened, out string? error))
             return ["window     skipped: " + error];
         var timed = new TimedRenderBackend(opened.Render);
+        var tap = new FrameTap(timed, opened.UiRender);
         var backends = new EngineBackends
         {
-            Window = opened.Window, Render = timed, UiRender = opened.UiRender, Input = opened.Input, Audio = new NullAudioBackend(),
+            Window = opened.Window, Render = tap, UiRender = tap, Input = opened.Input, Audio = new NullAudioBackend(),
         };
         var lines = new List<string>();
         var game = GameBoot.Start(backends, new StopwatchClock(), headless: false, quality);
-        lines.Add("window     " + GraphicsDevice.Name + (GraphicsDevice.IsSoftwareRasterizer ? " (software)" : "") + ", " + quality);
+        lines.Add("window     " + GraphicsDevice.Name + (GraphicsDevice.IsSoftwareRasterizer ? " (software)" : "") + ", " + quality
+            + string.Create(CultureInfo.InvariantCulture, $", {width}x{height}"));
         try
         {
             foreach (int level in Levels)
@@ -76,22 +83,88 @@ public static class FrameBench
                 // The level screen caps the frame rate when it starts: measure the work, not the wait.
                 Time.TargetFrameRate = 100000;
                 for (int i = 0; i < WindowWarmup; i++) game.Step();
-                timed.Reset();
-                var watch = Stopwatch.StartNew();
-                for (int i = 0; i < WindowFrames; i++) game.Step();
-                watch.Stop();
-                double frameUs = watch.Elapsed.TotalMilliseconds * 1000.0 / WindowFrames;
-                double backendUs = timed.Elapsed.TotalMilliseconds * 1000.0 / WindowFrames;
+                string what = Describe(level);
+
+                var recorder = new FrameRecorder(width, height);
+                tap.Recorder = recorder;
+                recorder.Recording = true;
+                game.Step();
+                tap.Recorder = null;
+                var bare = new Bare.Bench.Replay(recorder.File);
+                for (int i = 0; i < WindowWarmup; i++) bare.Frame();
+
+                var raylib = (Engine.Raylib.RaylibRenderBackend)opened.Render;
+                int uploads = raylib.Uploads;
+                double engineMs = double.MaxValue, bareMs = double.MaxValue, backendMs = 0;
+                var ratios = new List<double>();
+                for (int round = 0; round < Rounds; round++)
+                {
+                    timed.Reset();
+                    var watch = Stopwatch.StartNew();
+                    for (int i = 0; i < BlockFrames; i++) game.Step();
+                    double ms = watch.Elapsed.TotalMilliseconds / BlockFrames;
+                    if (ms < engineMs)
+                    {
+                        engineMs = ms;
+                        backendMs = timed.Elapsed.TotalMilliseconds / BlockFrames;
+                    }
+                    watch.Restart();
+                    for (int i = 0; i < BlockFrames; i++) bare.Frame();
+                    double bareBlock = watch.Elapsed.TotalMilliseconds / BlockFrames;
+                    bareMs = Math.Min(bareMs, bareBlock);
+                    ratios.Add(ms / bareBlock);
+                }
+                ratios.Sort();
+                double ratio = ratios[ratios.Count / 2];
+                double uploadsPerFrame = (raylib.Uploads - uploads) / (double)(Rounds * BlockFrames);
                 string? shot = Environment.GetEnvironmentVariable("FRAME_BENCH_SHOT");
-                if (!string.IsNullOrEmpty(shot)) opened.Window.SaveScreenshot(shot.Replace("{level}", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+                if (!string.IsNullOrEmpty(shot))
+                {
+                    game.Step();
+                    opened.Window.SaveScreenshot(shot.Replace("{level}", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+                }
                 lines.Add(string.Create(CultureInfo.InvariantCulture,
-                    $"{"window",-10} {Describe(level)}: {1e6 / frameUs:0.0} fps, {frameUs / 1000.0:0.00} ms/frame ({backendUs / 1000.0:0.00} ms in the render backend and driver)"));
+                    $"{"window",-10} {what}: {1000.0 / engineMs:0.0} fps, {engineMs:0.00} ms/frame ({backendMs:0.00} ms in the render backend and driver, {uploadsPerFrame:0.##} uploads a frame)"));
+                lines.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"{"bare",-10} the same draws with Raylib-cs alone: {1000.0 / bareMs:0.0} fps, {bareMs:0.00} ms/frame; the game's frame takes {ratio:0.00} times as long (median of {Rounds} paired blocks)"));
             }
         }
         finally
         {
             game.Dispose();
             opened.Window.Close();
+        }
+        return lines;
+    }
+
+    /// <summary>Writes one frame of each level's drawing (at the window's size and quality, light unless
+    /// FRAME_BENCH_QUALITY says otherwise) to "frame-LEVEL.bin" in FRAME_BENCH_CAPTURE_DIR (default
+    /// artifacts/bench), for the bare Raylib-cs program to replay.</summary>
+    public static IEnumerable<string> RunCapture()
+    {
+        var (width, height) = WindowSize();
+        string folder = System.IO.Path.GetFullPath(Environment.GetEnvironmentVariable("FRAME_BENCH_CAPTURE_DIR") ?? System.IO.Path.Combine("artifacts", "bench"));
+        System.IO.Directory.CreateDirectory(folder);
+        var quality = Quality(software: true);
+        var lines = new List<string>();
+        foreach (int level in Levels)
+        {
+            // A fresh game per level: each file holds what that frame needs and nothing of the levels before.
+            var recorder = new FrameRecorder(width, height);
+            var backends = new EngineBackends { Window = new NullWindowBackend(width, height), Render = recorder, UiRender = recorder };
+            using (var game = GameBoot.Start(backends, new ManualClock(), headless: true, quality))
+            {
+                game.GoTo(level);
+                recorder.Recording = true;
+                game.Step();
+                recorder.Recording = false;
+            }
+            var file = recorder.File;
+            file.Msaa = quality.Msaa;
+            file.Description = string.Create(CultureInfo.InvariantCulture, $"level {level}, {quality}, {RenderStatistics.Draws} draws, {RenderStatistics.Triangles} triangles");
+            string path = System.IO.Path.Combine(folder, "frame-" + level.ToString(CultureInfo.InvariantCulture) + ".bin");
+            file.Write(path);
+            lines.Add("capture    " + file.Description + ": " + path);
         }
         return lines;
     }

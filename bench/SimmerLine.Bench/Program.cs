@@ -20,6 +20,7 @@ public static class Program
         ["level-window"] = LevelBench.RunWindow,
         ["frame"] = FrameBench.RunHeadless,
         ["window"] = FrameBench.RunWindow,
+        ["capture"] = FrameBench.RunCapture,
     };
 
     public static int Main(string[] args) => BenchRunner.Run(args, Benchmarks);

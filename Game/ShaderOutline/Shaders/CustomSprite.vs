@@ -6,19 +6,15 @@ in vec4 vertexColor;
 
 uniform mat4 mvp;
 uniform mat4 matModel;
-uniform mat4 matNormal;
 uniform vec4 _MainTex_ST;
 
 out vec3 vWorldPosition;
-out vec3 vNormal;
 out vec2 vUv;
 out vec4 vColor;
 
 void main()
 {
     vWorldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
-    // Sprites face -z.
-    vNormal = normalize((matNormal * vec4(0.0, 0.0, -1.0, 0.0)).xyz);
     vUv = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
     vColor = vertexColor;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
