@@ -6,6 +6,7 @@ using Engine.Backends;
 using Engine.Bench;
 using Engine.Rendering;
 using Engine.Timing;
+using SimmerLine.Scenes;
 
 namespace SimmerLine.Bench;
 
@@ -35,7 +36,7 @@ public static class FrameBench
 
     private const int Warmup = 600;
     private const int Frames = 3000;
-    private const int WindowWarmup = 120;
+    private const int WindowWarmup = 300;
     private const int Rounds = 20;
     private const int BlockFrames = 30;
 
@@ -52,6 +53,11 @@ public static class FrameBench
             var (us, bytes) = Measure.Frames(game.Step, Warmup, Frames);
             lines.Add(Program.Line("frame", Describe(level), us, bytes));
         }
+        // The other scene a player stays in.
+        Engine.Scenes.SceneManager.LoadScene(MainMenuScene.Name);
+        for (int i = 0; i < GameBoot.SettleFrames; i++) game.Step();
+        var (menuUs, menuBytes) = Measure.Frames(game.Step, Warmup, Frames);
+        lines.Add(Program.Line("frame", string.Create(CultureInfo.InvariantCulture, $"main menu, {RenderStatistics.Draws} draws"), menuUs, menuBytes));
         return lines;
     }
 
@@ -97,12 +103,15 @@ public static class FrameBench
                 int uploads = raylib.Uploads;
                 double engineMs = double.MaxValue, bareMs = double.MaxValue, backendMs = 0;
                 var ratios = new List<double>();
+                long bytes = 0;
                 for (int round = 0; round < Rounds; round++)
                 {
                     timed.Reset();
+                    long allocated = GC.GetAllocatedBytesForCurrentThread();
                     var watch = Stopwatch.StartNew();
                     for (int i = 0; i < BlockFrames; i++) game.Step();
                     double ms = watch.Elapsed.TotalMilliseconds / BlockFrames;
+                    bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
                     if (ms < engineMs)
                     {
                         engineMs = ms;
@@ -124,7 +133,7 @@ public static class FrameBench
                     opened.Window.SaveScreenshot(shot.Replace("{level}", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
                 }
                 lines.Add(string.Create(CultureInfo.InvariantCulture,
-                    $"{"window",-10} {what}: {1000.0 / engineMs:0.0} fps, {engineMs:0.00} ms/frame ({backendMs:0.00} ms in the render backend and driver, {uploadsPerFrame:0.##} uploads a frame)"));
+                    $"{"window",-10} {what}: {1000.0 / engineMs:0.0} fps, {engineMs:0.00} ms/frame ({backendMs:0.00} ms in the render backend and driver, {uploadsPerFrame:0.##} uploads and {bytes / (double)(Rounds * BlockFrames):0.#} bytes allocated a frame)"));
                 lines.Add(string.Create(CultureInfo.InvariantCulture,
                     $"{"bare",-10} the same draws with Raylib-cs alone: {1000.0 / bareMs:0.0} fps, {bareMs:0.00} ms/frame; the game's frame takes {ratio:0.00} times as long (median of {Rounds} paired blocks)"));
             }
