@@ -319,8 +319,9 @@ internal sealed partial class RenderPipeline
     /// of <paramref name="pixelHeight"/> pixels, for mesh detail.</summary>
     private static void SetPixelScale(DrawList list, Camera camera, float pixelHeight)
     {
-        if (camera.Orthographic) list.SetPixelScale(true, pixelHeight / (2f * Math.Max(camera.OrthographicSize, 1e-4f)));
-        else list.SetPixelScale(false, pixelHeight / (2f * MathF.Tan(camera.FieldOfView * (MathF.PI / 360f))));
+        float bias = Math.Max(camera.DetailBias, 0.01f);
+        if (camera.Orthographic) list.SetPixelScale(true, bias * pixelHeight / (2f * Math.Max(camera.OrthographicSize, 1e-4f)));
+        else list.SetPixelScale(false, bias * pixelHeight / (2f * MathF.Tan(camera.FieldOfView * (MathF.PI / 360f))));
     }
 
     private void DrawRange(DrawList list, int from, int to, Shader? replacement, string? tag)

@@ -14,8 +14,8 @@ namespace SimmerLine.Bench;
 /// discards the draws (the engine's and the game's CPU work, and its allocations), and in a 540 x 960 window
 /// (under Xvfb: Mesa's software rasterizer) for frames per second. In the window, FRAME_BENCH_QUALITY picks the
 /// "light" or "full" settings instead of the renderer's default, FRAME_BENCH_WINDOW another size ("1080x1920") and
-/// FRAME_BENCH_SHOT=file-{level}.png keeps each level's last frame; FRAME_BENCH_LEVELS chooses other levels and FRAME_BENCH_HINT=1 shows the idle hint's
-/// outlines.</summary>
+/// FRAME_BENCH_SHOT=file-{level}.png keeps each level's last frame; FRAME_BENCH_LEVELS chooses other levels, FRAME_BENCH_HINT=1 shows the idle hint's
+/// outlines and FRAME_BENCH_FULL_DETAIL=1 draws the board's meshes at full detail.</summary>
 public static class FrameBench
 {
     private static readonly int[] DefaultLevels = [1, 60, 96];
@@ -86,6 +86,8 @@ public static class FrameBench
             {
                 game.GoTo(level);
                 if (Environment.GetEnvironmentVariable("FRAME_BENCH_HINT") == "1") game.Game.pickupManager!.ShowOutLineBestFood();
+                // Every mesh at its full detail, to compare pictures with the detail levels'.
+                if (Environment.GetEnvironmentVariable("FRAME_BENCH_FULL_DETAIL") == "1" && Camera.Main is { } main) main.DetailBias = 1000f;
                 // The level screen caps the frame rate when it starts: measure the work, not the wait.
                 Time.TargetFrameRate = 100000;
                 for (int i = 0; i < WindowWarmup; i++) game.Step();
@@ -102,13 +104,14 @@ public static class FrameBench
                 var raylib = (Engine.Raylib.RaylibRenderBackend)opened.Render;
                 int uploads = raylib.Uploads;
                 double engineMs = double.MaxValue, bareMs = double.MaxValue, backendMs = 0;
-                var ratios = new List<double>();
+                var ratios = new List<double>(Rounds);
+                var watch = new Stopwatch();
                 long bytes = 0;
                 for (int round = 0; round < Rounds; round++)
                 {
                     timed.Reset();
                     long allocated = GC.GetAllocatedBytesForCurrentThread();
-                    var watch = Stopwatch.StartNew();
+                    watch.Restart();
                     for (int i = 0; i < BlockFrames; i++) game.Step();
                     double ms = watch.Elapsed.TotalMilliseconds / BlockFrames;
                     bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;

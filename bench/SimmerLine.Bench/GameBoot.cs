@@ -55,11 +55,15 @@ internal sealed class GameBoot : IDisposable
         throw new InvalidOperationException("The game never reached a level on the board.");
     }
 
-    /// <summary>Starts 1-based level <paramref name="level"/> and lets it settle.</summary>
+    /// <summary>Starts 1-based level <paramref name="level"/>, closes the popup that brings in a new mechanic as a
+    /// player's OK does, and lets the board settle: the figures are those of the board in play.</summary>
     public void GoTo(int level)
     {
         ServiceLocator.Global.Get<IGameDataService>().SetLevel(level - 1);
         Game.ResetLevel();
+        for (int i = 0; i < SettleFrames; i++) Step();
+        foreach (var popup in SceneObject.FindAll<PopupNewMechanic>(includeInactive: true))
+            if (popup.IsOpen) popup.ClosePopup();
         for (int i = 0; i < SettleFrames; i++) Step();
     }
 

@@ -29,17 +29,21 @@ public sealed class MeshDetailTests
 
     private static int Triangles(RecordedDraw draw) => draw.Draw.Mesh.GetIndexCount(draw.Draw.SubMesh) / 3;
 
-    // A 960-pixel-high view of half-height 12 shows 40 pixels a unit; the sphere's radius is half a unit.
+    // A 960-pixel-high view of half-height 12 shows 40 pixels a unit; the sphere's radius is half a unit. The
+    // camera's detail bias scales the size the level is chosen by.
     [Theory]
-    [InlineData(0.2f, 8)]
-    [InlineData(0.5f, 10)]
-    [InlineData(1f, 16)]
-    [InlineData(2f, 20)]
-    [InlineData(4f, 24)]
-    public void ASphereIsDrawnWithTheSegmentsItsSizeOnScreenNeeds(float scale, int segments)
+    [InlineData(0.2f, 1f, 8)]
+    [InlineData(0.5f, 1f, 10)]
+    [InlineData(1f, 1f, 16)]
+    [InlineData(2f, 1f, 20)]
+    [InlineData(4f, 1f, 24)]
+    [InlineData(2f, 0.5f, 16)]
+    [InlineData(1f, 2f, 20)]
+    [InlineData(0.2f, 1000f, 24)]
+    public void ASphereIsDrawnWithTheSegmentsItsSizeOnScreenNeeds(float scale, float bias, int segments)
     {
         using var host = WorldHost.Start(540, 960);
-        Orthographic(12f);
+        Orthographic(12f).DetailBias = bias;
         Ball(scale, Vector3.Zero);
 
         host.Step();

@@ -44,6 +44,10 @@ public class DirectionalLightCustom : Component
     public const float NearPlane = 0.1f;
     public const float FarPlane = 50f;
 
+    /// <summary>The detail the casters are drawn at in the map, against what their size there needs: the soft
+    /// shadow filter hides facets, so half is enough and the map costs a fraction of the board's triangles.</summary>
+    public const float CasterDetail = 0.5f;
+
     /// <summary>The smallest squared change of the light's forward that is published again.</summary>
     public const float DirectionThreshold = 1e-10f;
 
@@ -191,6 +195,7 @@ public class DirectionalLightCustom : Component
         camera.BackgroundColor = Engine.Maths.Color.White;
         camera.CullingMask = 1 << Layers.NameToLayer(CasterLayer);
         camera.TargetTexture = shadowTexture;
+        camera.DetailBias = CasterDetail;
         holder.Transform.Rotation = Transform.Rotation;
         shadowCamera = camera;
         Place(camera);
