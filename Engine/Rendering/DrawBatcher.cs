@@ -7,8 +7,10 @@ namespace Engine.Rendering;
 /// <summary>Joins runs of small draws that follow each other in a view's sorted list and would draw alike (same
 /// material, shader, per-object values and shadow flag) into one mesh in world space, drawn once. A software
 /// rasterizer pays for every draw call, so a board of hundreds of small foods in a dozen colours costs a dozen
-/// draws. The joined meshes are kept per view and built again only when what they join changed (a mesh, a detail
-/// level or a placement), so a still board uploads nothing.</summary>
+/// draws. A run is joined only once it stood still for a frame (the same meshes, detail levels and placements as
+/// the frame before): while anything in it moves, its draws go one by one, since building and uploading the joined
+/// mesh every frame costs more than the calls it saves. The joined meshes are kept per view, so a still board
+/// uploads nothing.</summary>
 internal sealed class DrawBatcher
 {
     /// <summary>Meshes with more vertices than this draw on their own.</summary>
@@ -42,6 +44,7 @@ internal sealed class DrawBatcher
     {
         public readonly Mesh Mesh = new("Batch") { IsDynamic = true };
         public readonly List<Part> Parts = new();
+        public bool Built;
         public Vector3[] Positions = new Vector3[256];
         public Vector3[] Normals = new Vector3[256];
         public Vector2[] Uv = new Vector2[256];
@@ -86,15 +89,32 @@ internal sealed class DrawBatcher
         && SameValues(first.Block, next.Block);
 
     /// <summary>The joined mesh of items <paramref name="from"/> to <paramref name="to"/> (excluded) of
-    /// <paramref name="list"/>, in world space.</summary>
-    public Mesh Join(DrawList list, int from, int to)
+    /// <paramref name="list"/>, in world space, when the run stood still since the last frame; false (and the run
+    /// noted) while it changes.</summary>
+    public bool TryJoin(DrawList list, int from, int to, out Mesh joined)
     {
         var view = _current ?? throw new InvalidOperationException("BeginView first.");
         if (view.Next == view.Batches.Count) view.Batches.Add(new Batch());
         var batch = view.Batches[view.Next++];
-        if (!Changed(batch, list, from, to)) return batch.Mesh;
+        joined = batch.Mesh;
+        if (Changed(batch, list, from, to))
+        {
+            batch.Parts.Clear();
+            for (int i = from; i < to; i++)
+            {
+                ref var item = ref list[i];
+                batch.Parts.Add(new Part { Mesh = item.Mesh.InstanceId, Version = item.Mesh.Version, SubMesh = item.SubMesh, World = item.World });
+            }
+            batch.Built = false;
+            return false;
+        }
+        if (!batch.Built) Build(batch, list, from, to);
+        return true;
+    }
 
-        batch.Parts.Clear();
+    private static void Build(Batch batch, DrawList list, int from, int to)
+    {
+        batch.Built = true;
         int vertices = 0, indices = 0;
         for (int i = from; i < to; i++)
         {
@@ -109,7 +129,6 @@ internal sealed class DrawBatcher
         {
             ref var item = ref list[i];
             var mesh = item.Mesh;
-            batch.Parts.Add(new Part { Mesh = mesh.InstanceId, Version = mesh.Version, SubMesh = item.SubMesh, World = item.World });
             var world = item.World;
             var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
             int n = mesh.VertexCount;
@@ -138,7 +157,6 @@ internal sealed class DrawBatcher
         joined.Colors = batch.Colors;
         joined.SetVertexCount(batch.Positions, v);
         joined.SetTriangles(batch.Indices, k, 0);
-        return joined;
     }
 
     // The last frame's mesh of this slot stands while every part is the same mesh, version and placement.

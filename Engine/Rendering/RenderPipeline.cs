@@ -345,9 +345,8 @@ internal sealed partial class RenderPipeline
                     end++;
                 }
             }
-            if (end - i >= 2)
+            if (end - i >= 2 && _batcher.TryJoin(list, i, end, out var mesh))
             {
-                var mesh = _batcher.Join(list, i, end);
                 Submit(new MeshDraw(mesh, 0, item.Material, shader, item.Block, Matrix4x4.Identity, item.Renderer) { Joined = end - i });
                 i = end - 1;
                 continue;

@@ -20,7 +20,8 @@ public static class RenderSettings
 
     /// <summary>When on, small meshes that follow each other in a view and draw alike (same material, shader,
     /// per-object values) are joined into one draw in world space. Their shaders then see identity model and normal
-    /// matrices and world-space positions and normals.</summary>
+    /// matrices and world-space positions and normals. A run is joined once it stood still for a frame; while it
+    /// moves its draws go one by one.</summary>
     public static bool DynamicBatching { get; set; } = true;
 
     /// <summary>Edge length in pixels of the engine's shadow map.</summary>

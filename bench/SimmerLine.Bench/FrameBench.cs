@@ -15,7 +15,8 @@ namespace SimmerLine.Bench;
 /// (under Xvfb: Mesa's software rasterizer) for frames per second. In the window, FRAME_BENCH_QUALITY picks the
 /// "light" or "full" settings instead of the renderer's default, FRAME_BENCH_WINDOW another size ("1080x1920") and
 /// FRAME_BENCH_SHOT=file-{level}.png keeps each level's last frame; FRAME_BENCH_LEVELS chooses other levels, FRAME_BENCH_HINT=1 shows the idle hint's
-/// outlines and FRAME_BENCH_FULL_DETAIL=1 draws the board's meshes at full detail.</summary>
+/// outlines, FRAME_BENCH_FULL_DETAIL=1 draws the board's meshes at full detail and FRAME_BENCH_JOIN=0 draws
+/// every mesh on its own.</summary>
 public static class FrameBench
 {
     private static readonly int[] DefaultLevels = [1, 60, 96];
@@ -86,6 +87,7 @@ public static class FrameBench
             {
                 game.GoTo(level);
                 if (Environment.GetEnvironmentVariable("FRAME_BENCH_HINT") == "1") game.Game.pickupManager!.ShowOutLineBestFood();
+                if (Environment.GetEnvironmentVariable("FRAME_BENCH_JOIN") == "0") RenderSettings.DynamicBatching = false;
                 // Every mesh at its full detail, to compare pictures with the detail levels'.
                 if (Environment.GetEnvironmentVariable("FRAME_BENCH_FULL_DETAIL") == "1" && Camera.Main is { } main) main.DetailBias = 1000f;
                 // The level screen caps the frame rate when it starts: measure the work, not the wait.

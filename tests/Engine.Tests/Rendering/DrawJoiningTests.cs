@@ -36,6 +36,7 @@ public sealed class DrawJoiningTests
         b.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
 
         host.Step();
+        host.Step();
 
         var draw = Assert.Single(host.Render.DrawsIn("Main Camera"));
         Assert.Equal(2, draw.Draw.Joined);
@@ -70,6 +71,7 @@ public sealed class DrawJoiningTests
         Cube(red, new Vector3(3f, 0f, 0f)).ReceiveShadows = false;
 
         host.Step();
+        host.Step();
 
         var draws = host.Render.DrawsIn("Main Camera");
         Assert.Equal(4, draws.Count);
@@ -77,13 +79,17 @@ public sealed class DrawJoiningTests
     }
 
     [Fact]
-    public void AStillViewKeepsItsJoinedMeshAndAMovedOneBuildsItAgain()
+    public void ARunIsJoinedOnceItStandsStillAndKeptWhileItDoes()
     {
         using var host = WorldHost.Start();
         MainCamera();
         var red = new Material(BuiltinShaders.Standard) { Name = "red" };
         Cube(red, new Vector3(-2f, 0f, 0f));
         var moving = Cube(red, new Vector3(2f, 0f, 0f));
+
+        // A run seen for the first time draws one by one: it may be moving.
+        host.Step();
+        Assert.Equal(2, host.Render.DrawsIn("Main Camera").Count);
 
         host.Step();
         var first = Assert.Single(host.Render.DrawsIn("Main Camera")).Draw.Mesh;
@@ -92,8 +98,21 @@ public sealed class DrawJoiningTests
         Assert.Same(first, Assert.Single(host.Render.DrawsIn("Main Camera")).Draw.Mesh);
         Assert.Equal(version, first.Version);
 
-        moving.Transform.Position = new Vector3(2f, 3f, 0f);
+        // While a part moves every frame the run is not rebuilt and uploaded each time: its draws go on their own,
+        // each where its renderer stands.
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            moving.Transform.Position = new Vector3(2f, frame, 0f);
+            host.Step();
+            var draws = host.Render.DrawsIn("Main Camera");
+            Assert.Equal(2, draws.Count);
+            Assert.Contains(draws, d => d.Draw.Renderer == moving && d.Draw.World == moving.Transform.LocalToWorldMatrix);
+            Assert.Equal(version, first.Version);
+        }
+
+        // Still again: joined once more, at the new place.
         host.Step();
+        Assert.Same(first, Assert.Single(host.Render.DrawsIn("Main Camera")).Draw.Mesh);
         Assert.NotEqual(version, first.Version);
         Assert.Contains(new Vector3(2.5f, 3.5f, 0.5f), first.Vertices[..first.VertexCount]);
     }
