@@ -7,6 +7,7 @@ using System.Runtime.InteropServices;
 using Engine;
 using Engine.Backends;
 using Engine.Logging;
+using Engine.Rendering;
 using Engine.Raylib;
 using Engine.Runtime;
 using Engine.Startup;
@@ -36,6 +37,7 @@ internal static class Program
     private static string? _dataFolderOverride;
     private static string? _botFolder;
     private static string? _botReportFolder;
+    private static QualitySettings? _quality;
 
     private static int Main(string[] args)
     {
@@ -122,6 +124,12 @@ internal static class Program
             host = EngineHost.Start(backends, clock, engineOptions);
             Log.Info("Simmer Line " + Application.Version + (options.Headless ? ", headless" : ", in a window")
                 + "; data folder " + DataFolder.Path);
+            if (_quality is { } quality)
+            {
+                QualitySettings.Use(quality);
+                Log.Info("Drawing with " + (GraphicsDevice.Name.Length > 0 ? GraphicsDevice.Name : "an unnamed renderer")
+                    + (GraphicsDevice.IsSoftwareRasterizer ? " (a software rasterizer)" : "") + ": " + quality + ".");
+            }
 
             if (options.Bot == BotMode.Instant && manualClock is not null)
                 exitCode = BotRun.PlayInstant(host, manualClock, options.BotLevels, Console.Out);
@@ -270,7 +278,12 @@ internal static class Program
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static bool TryOpenWindow(CommandLine options, [NotNullWhen(true)] out EngineBackends? backends, out string? error) =>
         RaylibPlatform.TryOpen(options.WindowWidth ?? RaylibPlatform.DefaultWidth, options.WindowHeight ?? RaylibPlatform.DefaultHeight,
-            PortraitAspect, out backends, out error);
+            PortraitAspect, static software =>
+            {
+                // The multisampling is the window's from its start, so the settings are read before it opens.
+                _quality = QualitySettings.Load(DataFolder.Path, software);
+                return _quality.Msaa;
+            }, out backends, out error);
 
     /// <summary>Width over height of the game's layout, kept when the window is wider than it is tall.</summary>
     public const float PortraitAspect = 1080f / 1920f;

@@ -19,11 +19,19 @@ internal static unsafe class GlxContextProbe
     private const int GlxContextProfileMask = 0x9126;
     private const int GlxContextCoreProfileBit = 0x1;
 
+    private const int GlxRendererDeviceIdMesa = 0x8184;
+    private const int GlxRendererAcceleratedMesa = 0x8186;
+
     [ThreadStatic] private static bool _xErrorSeen;
+
+    /// <summary>What the display's OpenGL renders with, read by the last successful <see cref="Check"/> where the
+    /// driver tells (Mesa's renderer query); null otherwise.</summary>
+    public static (string Name, bool Software)? Renderer { get; private set; }
 
     /// <summary>Null when a 3.3 core context can be made on <paramref name="connection"/>; otherwise why not.</summary>
     public static string? Check(IntPtr x11, IntPtr connection, string display)
     {
+        Renderer = null;
         // GLFW looks for the GLX library under these names, in this order.
         if (!NativeLibrary.TryLoad("libGLX.so.0", out IntPtr gl) && !NativeLibrary.TryLoad("libGL.so.1", out gl))
             return "OpenGL is not installed (no libGL.so.1); install libgl1 and libgl1-mesa-dri, or run with --headless";
@@ -54,6 +62,8 @@ internal static unsafe class GlxContextProbe
         if (extensions is null || !HasExtension(extensions, "GLX_ARB_create_context")
             || !HasExtension(extensions, "GLX_ARB_create_context_profile"))
             return needsNewer;
+
+        Renderer = QueryRenderer(connection, screen, extensions, procAddress);
 
         int* configAttributes = stackalloc int[]
         {
@@ -99,6 +109,24 @@ internal static unsafe class GlxContextProbe
             free(configs);
         }
         return context == IntPtr.Zero || _xErrorSeen ? needsNewer : null;
+    }
+
+    // Mesa answers, before any context exists, which renderer the screen uses and whether it is hardware
+    // accelerated; other drivers do not offer the query, and then nothing is known here.
+    private static (string Name, bool Software)? QueryRenderer(IntPtr connection, int screen, string extensions,
+        delegate* unmanaged<byte*, IntPtr> procAddress)
+    {
+        if (!HasExtension(extensions, "GLX_MESA_query_renderer")) return null;
+        IntPtr integerQuery, stringQuery;
+        fixed (byte* name = "glXQueryRendererIntegerMESA\0"u8) integerQuery = procAddress(name);
+        fixed (byte* name = "glXQueryRendererStringMESA\0"u8) stringQuery = procAddress(name);
+        if (integerQuery == IntPtr.Zero || stringQuery == IntPtr.Zero) return null;
+        uint accelerated = 1;
+        if (((delegate* unmanaged<IntPtr, int, int, int, uint*, int>)integerQuery)(connection, screen, 0, GlxRendererAcceleratedMesa, &accelerated) == 0)
+            return null;
+        string device = Marshal.PtrToStringUTF8((IntPtr)((delegate* unmanaged<IntPtr, int, int, int, byte*>)stringQuery)(
+            connection, screen, 0, GlxRendererDeviceIdMesa)) ?? "";
+        return (device, accelerated == 0);
     }
 
     // Xlib's default handler ends the process on any error; during the probe an error only means "no".

@@ -23,6 +23,9 @@ internal sealed unsafe class RaylibMeshCache
 
     public int Count => _entries.Count;
 
+    /// <summary>Uploads and in-place updates since the cache was made.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The raylib mesh for <paramref name="subMesh"/> of <paramref name="mesh"/>, its triangle count set to
     /// what is in use; false when there is nothing to draw.</summary>
     public bool TryGet(EngineMesh mesh, int subMesh, out Raylib_cs.Mesh native)
@@ -40,10 +43,12 @@ internal sealed unsafe class RaylibMeshCache
         {
             if (entry.Parts is not null) Free(entry);
             entry = Upload(mesh, null);
+            Uploads++;
         }
         else if (entry.Version != mesh.Version)
         {
             entry = Refresh(mesh, entry);
+            Uploads++;
         }
         _entries[mesh.InstanceId] = entry;
         native = entry.Parts[subMesh];
@@ -99,7 +104,7 @@ internal sealed unsafe class RaylibMeshCache
     private static Entry Upload(EngineMesh mesh, Entry? previous)
     {
         bool dynamic = mesh.IsDynamic || previous is not null;
-        int vertexCapacity = dynamic ? Grow(mesh.VertexCount, previous?.VertexCapacity ?? 0) : mesh.VertexCount;
+        int vertexCapacity = dynamic ? GrowVertices(mesh.VertexCount, previous?.VertexCapacity ?? 0) : mesh.VertexCount;
         var entry = new Entry
         {
             Parts = new Raylib_cs.Mesh[mesh.SubMeshCount],
@@ -111,7 +116,7 @@ internal sealed unsafe class RaylibMeshCache
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             int count = mesh.GetIndexCount(s);
-            int indexCapacity = dynamic ? Grow(count, previous?.IndexCapacity.Length > s ? previous.Value.IndexCapacity[s] : 0) : count;
+            int indexCapacity = dynamic ? GrowIndices(count, previous?.IndexCapacity.Length > s ? previous.Value.IndexCapacity[s] : 0) : count;
             indexCapacity = Math.Max(3, indexCapacity);
             var part = new Raylib_cs.Mesh
             {
@@ -131,7 +136,17 @@ internal sealed unsafe class RaylibMeshCache
         return entry;
     }
 
-    private static int Grow(int needed, int had) => Math.Min(MaxVertices, Math.Max(16, Math.Max(needed, had * 2)));
+    /// <summary>The vertex room of a streamed mesh: doubling, within the 16-bit limit (larger meshes are refused).</summary>
+    internal static int GrowVertices(int needed, int had) => Math.Min(MaxVertices, Math.Max(16, Math.Max(needed, had * 2)));
+
+    /// <summary>The index room of a streamed sub-mesh: doubling, always at least what is needed and whole
+    /// triangles. The 16-bit limit is on the vertices the indices name, not on how many there are: capping the
+    /// room there wrote a large mesh's indices past the end of its buffer.</summary>
+    internal static int GrowIndices(int needed, int had)
+    {
+        int room = Math.Max(18, Math.Max(needed, had * 2));
+        return room + (3 - room % 3) % 3;
+    }
 
     // Copies the engine arrays into the native ones; unused room is zeroed (degenerate triangles).
     private static void Fill(EngineMesh mesh, int subMesh, ref Raylib_cs.Mesh part, int vertexCapacity, int indexCapacity)

@@ -2,6 +2,8 @@ using System;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Engine.Rendering;
 using Engine.Backends;
 using Raylib_cs;
 using Native = Raylib_cs.Raylib;
@@ -36,14 +38,23 @@ public static class RaylibPlatform
     /// display, the display cannot give an OpenGL 3.3 context, the native library cannot load, or the window
     /// fails to open; never throws for those. Call it once, on the main thread.</summary>
     public static bool TryOpen(int width, int height, [NotNullWhen(true)] out EngineBackends? backends, out string? error) =>
-        TryOpen(width, height, 0f, out backends, out error);
+        TryOpen(width, height, 0f, static _ => 4, out backends, out error);
 
     /// <summary>Opens the window as <see cref="TryOpen(int, int, out EngineBackends?, out string?)"/> does; while the
     /// window is wider than it is tall the game keeps a centred area of <paramref name="portraitAspect"/> (width over
     /// height, the window's full height) with black bars beside it, and reports that area as the screen. 0 or less
     /// keeps the whole window.</summary>
-    public static bool TryOpen(int width, int height, float portraitAspect, [NotNullWhen(true)] out EngineBackends? backends, out string? error)
+    public static bool TryOpen(int width, int height, float portraitAspect, [NotNullWhen(true)] out EngineBackends? backends, out string? error) =>
+        TryOpen(width, height, portraitAspect, static _ => 4, out backends, out error);
+
+    /// <summary><see cref="TryOpen(int, int, float, out EngineBackends?, out string?)"/>, asking for the multisampling
+    /// <paramref name="samples"/> gives for the display: it hears whether the display renders on the CPU (false
+    /// when the driver does not say) and answers the samples per pixel, 0 or 4 (the only count the window offers).
+    /// The window's device is recorded in <see cref="GraphicsDevice"/>.</summary>
+    public static bool TryOpen(int width, int height, float portraitAspect, Func<bool, int> samples, [NotNullWhen(true)] out EngineBackends? backends,
+        out string? error)
     {
+        ArgumentNullException.ThrowIfNull(samples);
         backends = null;
         if (width <= 0 || height <= 0)
         {
@@ -54,7 +65,12 @@ public static class RaylibPlatform
         if (error is not null) return false;
         try
         {
-            return OpenWindow(width, height, portraitAspect, out backends, out error);
+            var probed = GlxContextProbe.Renderer;
+            bool multisample = samples(probed?.Software ?? false) >= 2;
+            if (!OpenWindow(width, height, portraitAspect, multisample, out backends, out error)) return false;
+            string name = RendererName() ?? probed?.Name ?? "";
+            GraphicsDevice.Describe(name, probed?.Software ?? GraphicsDevice.NamesSoftwareRasterizer(name), multisample ? 4 : 0);
+            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -86,12 +102,13 @@ public static class RaylibPlatform
 
     // Kept out of line so the raylib types are only loaded once a window is really wanted.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static bool OpenWindow(int width, int height, float portraitAspect, [NotNullWhen(true)] out EngineBackends? backends, out string? error)
+    private static bool OpenWindow(int width, int height, float portraitAspect, bool multisample, [NotNullWhen(true)] out EngineBackends? backends,
+        out string? error)
     {
         backends = null;
         // raylib's INFO lines (GL extensions, every texture) drown the game's own log.
         Native.SetTraceLogLevel(TraceLogLevel.Warning);
-        Native.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Native.SetConfigFlags(multisample ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Native.InitWindow(width, height, RaylibWindowBackend.Title);
         if (!Native.IsWindowReady())
         {
@@ -123,6 +140,17 @@ public static class RaylibPlatform
         };
         error = null;
         return true;
+    }
+
+    // The driver's name for the renderer of the current context, from the system's OpenGL library.
+    private static unsafe string? RendererName()
+    {
+        const int GlRenderer = 0x1F01;
+        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+        if (!NativeLibrary.TryLoad(library, out IntPtr gl) || !NativeLibrary.TryGetExport(gl, "glGetString", out IntPtr export)) return null;
+        var text = ((delegate* unmanaged<int, byte*>)export)(GlRenderer);
+        return text == null ? null : Marshal.PtrToStringUTF8((IntPtr)text);
     }
 
     private static string FirstLine(string text)

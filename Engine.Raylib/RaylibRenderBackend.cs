@@ -47,6 +47,10 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     /// <summary>Meshes on the GPU now, for benchmarks.</summary>
     public int MeshesUploaded => _meshes.Count;
 
+    /// <summary>Mesh and texture uploads (first ones and updates) since the window opened, for benchmarks: a still
+    /// frame should add none.</summary>
+    public int Uploads => _meshes.Uploads + Textures.Uploads;
+
     /// <summary>Starts the frame and fills the window with <paramref name="clear"/>.</summary>
     public void BeginFrame(Maths.Color clear)
     {

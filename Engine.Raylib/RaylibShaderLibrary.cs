@@ -65,34 +65,10 @@ internal sealed unsafe class RaylibShaderLibrary
     private (string Vertex, string Fragment, IReadOnlyList<string> Keywords) Sources(Rendering.Shader shader)
     {
         if (_sources.TryGetValue(shader.InstanceId, out var found)) return found;
-        string vertex, fragment;
-        IReadOnlyList<string> keywords;
-        if (shader.VertexSource is not null && shader.FragmentSource is not null)
-        {
-            vertex = shader.VertexSource;
-            fragment = shader.FragmentSource;
-            keywords = shader.Keywords;
-        }
-        else
-        {
-            var (vs, fs) = BuiltinFiles(shader.Name);
-            vertex = GlslSource.Embedded(vs);
-            fragment = GlslSource.Embedded(fs);
-            keywords = ShaderKeywordParser.Parse(vertex, fragment);
-        }
-        found = (vertex, fragment, keywords);
+        found = RaylibShaderSource.Sources(shader);
         _sources[shader.InstanceId] = found;
         return found;
     }
-
-    private static (string Vertex, string Fragment) BuiltinFiles(string name) => name switch
-    {
-        BuiltinShaders.Standard or BuiltinShaders.StandardTransparent => ("lit.vs", "lit.fs"),
-        BuiltinShaders.Sprite or BuiltinShaders.ParticleAlpha or BuiltinShaders.ParticleAdditive => ("unlit.vs", "sprite.fs"),
-        BuiltinShaders.Blit => ("blit.vs", "blit.fs"),
-        BuiltinShaders.ShadowDepth => ("shadow_depth.vs", "shadow_depth.fs"),
-        _ => ("unlit.vs", "unlit.fs"),
-    };
 
     private RaylibProgram? Compile(string name, string vertex, string fragment)
     {

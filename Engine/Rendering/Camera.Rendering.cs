@@ -6,15 +6,27 @@ public sealed partial class Camera
 {
     private List<(CameraEvent When, CommandBuffer Buffer)>? _commandBuffers;
 
-    /// <summary>Draws this camera once in this frame's render phase, before the cameras that draw by themselves,
-    /// in the order asked. Works on a disabled camera (that is how render-on-demand cameras are used).</summary>
-    public void Render() => RenderRequests.Add(this, null, null);
+    /// <summary>Draws this camera once. Outside the render phase the draw waits for this frame's render phase, where
+    /// it comes before the cameras that draw by themselves, in the order asked; inside it (a camera callback, an
+    /// image effect) the camera draws at once. Works on a disabled camera (that is how render-on-demand cameras are
+    /// used).</summary>
+    public void Render() => Request(null, null);
 
     /// <summary>Like <see cref="Render"/>, drawing every renderer with <paramref name="shader"/> instead of its
     /// material's shader (the material's values still apply). With a <paramref name="replacementTag"/> such as
     /// "RenderType", only renderers whose shader has that tag are drawn, and when the replacement shader has the
     /// tag too, only those with the same value.</summary>
-    public void RenderWithShader(Shader shader, string? replacementTag) => RenderRequests.Add(this, shader, replacementTag);
+    public void RenderWithShader(Shader shader, string? replacementTag)
+    {
+        System.ArgumentNullException.ThrowIfNull(shader);
+        Request(shader, replacementTag);
+    }
+
+    private void Request(Shader? shader, string? tag)
+    {
+        if (RenderPipeline.Active is { } pipeline) pipeline.RenderNested(this, shader, tag);
+        else RenderRequests.Add(this, shader, tag);
+    }
 
     /// <summary>Runs <paramref name="buffer"/> at <paramref name="when"/> every time this camera draws.</summary>
     public void AddCommandBuffer(CameraEvent when, CommandBuffer buffer)

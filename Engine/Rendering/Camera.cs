@@ -63,6 +63,10 @@ public sealed partial class Camera : Component
     /// <summary>The part of the target drawn, normalized (0,0 bottom left; 1,1 top right).</summary>
     public Rect Rect { get; set; } = new(0f, 0f, 1f, 1f);
 
+    /// <summary>Scales the on-screen size meshes' detail levels are chosen by in this camera's view: below 1 draws
+    /// simpler meshes (a shadow map, whose soft edges hide facets), above 1 finer ones.</summary>
+    public float DetailBias { get; set; } = 1f;
+
     /// <summary>Accepted for compatibility; the engine draws in low dynamic range.</summary>
     public bool AllowHdr { get; set; }
 
@@ -115,6 +119,7 @@ public sealed partial class Camera : Component
         Rect = other.Rect;
         AllowHdr = other.AllowHdr;
         AllowMsaa = other.AllowMsaa;
+        DetailBias = other.DetailBias;
         _aspect = other._aspect;
     }
 

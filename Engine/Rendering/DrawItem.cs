@@ -12,6 +12,7 @@ internal struct DrawItem
     public MaterialPropertyBlock? Block;
     public Matrix4x4 World;
     public int Queue;
+    public int MaterialId;
     public int SortingLayer;
     public int SortingOrder;
 

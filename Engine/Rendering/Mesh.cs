@@ -17,6 +17,7 @@ public sealed class Mesh : EngineObject
     private readonly List<int> _subMeshCounts = new() { 0 };
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private int _vertexCount;
+    private MeshDetail[] _details = Array.Empty<MeshDetail>();
 
     public Mesh(string name = "Mesh") => Name = name;
 
@@ -112,6 +113,39 @@ public sealed class Mesh : EngineObject
         _vertices = vertices;
         _vertexCount = count;
         MarkChanged();
+    }
+
+    /// <summary>Simpler stand-ins for small sizes on screen, from the simplest up; empty for a mesh always drawn as
+    /// it is. Renderers pick one per view from how many pixels a local unit of the mesh covers there (the view's
+    /// pixels per world unit at the object's distance times the object's largest scale), so a mesh is drawn at the
+    /// detail its size on screen needs, and a low-resolution view (a shadow map) draws simpler ones.</summary>
+    public IReadOnlyList<MeshDetail> DetailLevels => _details;
+
+    /// <summary>Sets <see cref="DetailLevels"/>, in any order. Throws for a level that is this mesh, has no mesh or
+    /// a limit that is not positive.</summary>
+    public void SetDetailLevels(params MeshDetail[] levels)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        var copy = (MeshDetail[])levels.Clone();
+        foreach (var level in copy)
+        {
+            if (level.Mesh is null || ReferenceEquals(level.Mesh, this))
+                throw new ArgumentException("Mesh " + Name + ": a detail level needs another mesh.", nameof(levels));
+            if (!(level.MaxPixelsPerUnit > 0f))
+                throw new ArgumentException("Mesh " + Name + ": a detail level's pixel limit must be positive, not " + level.MaxPixelsPerUnit + ".", nameof(levels));
+        }
+        Array.Sort(copy, static (a, b) => a.MaxPixelsPerUnit.CompareTo(b.MaxPixelsPerUnit));
+        _details = copy;
+    }
+
+    /// <summary>The mesh to draw where one local unit covers <paramref name="pixelsPerUnit"/> pixels: the simplest
+    /// level whose limit is not below it, else this mesh.</summary>
+    public Mesh ForPixelsPerUnit(float pixelsPerUnit)
+    {
+        var details = _details;
+        for (int i = 0; i < details.Length; i++)
+            if (pixelsPerUnit <= details[i].MaxPixelsPerUnit && details[i].Mesh.IsAlive) return details[i].Mesh;
+        return this;
     }
 
     /// <summary>Empties the mesh.</summary>

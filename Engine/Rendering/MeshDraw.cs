@@ -31,6 +31,10 @@ public readonly struct MeshDraw
     /// <summary>Local to world.</summary>
     public Matrix4x4 World { get; }
 
-    /// <summary>The renderer behind the draw, or null for meshes drawn directly.</summary>
+    /// <summary>The renderer behind the draw (the first one of a joined draw), or null for meshes drawn directly.</summary>
     public Renderer? Renderer { get; }
+
+    /// <summary>How many renderers' draws this one joins (see <see cref="RenderSettings.DynamicBatching"/>); 1 for a
+    /// renderer drawn on its own.</summary>
+    public int Joined { get; init; } = 1;
 }

@@ -26,6 +26,7 @@ public sealed class MeshRenderer : Renderer
         var mesh = Mesh;
         if (mesh is null || !mesh.IsAlive) return;
         var world = Transform.LocalToWorldMatrix;
+        mesh = list.Detail(mesh, world);
         for (int i = 0; i < mesh.SubMeshCount; i++)
         {
             var material = MaterialFor(i);

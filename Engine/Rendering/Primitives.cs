@@ -4,14 +4,57 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>The built-in meshes (<see cref="PrimitiveType"/>): shared instances from <see cref="Get"/> (never edit
-/// them) or fresh ones from <see cref="Create"/>.</summary>
+/// them) or fresh ones from <see cref="Create"/>. The shared round ones (sphere, capsule, cylinder, torus) carry
+/// simpler detail levels, each used while its facets stay within <see cref="DetailErrorPixels"/> of the true outline
+/// on screen, so a small food on a phone-sized window costs a fraction of the triangles of a large one.</summary>
 public static class Primitives
 {
     private const int Segments = 24;
+
+    /// <summary>How far, in pixels, a detail level's outline may fall inside the round shape it stands for.</summary>
+    public const float DetailErrorPixels = 0.5f;
+
+    // Segments around the main circle of each simpler level; the full meshes have Segments.
+    private static readonly int[] LevelSegments = [6, 8, 10, 12, 16, 20];
+
     private static readonly Mesh?[] Shared = new Mesh?[7];
 
-    /// <summary>The shared mesh of <paramref name="type"/>, made on first use.</summary>
-    public static Mesh Get(PrimitiveType type) => Shared[(int)type] ??= Create(type);
+    /// <summary>The shared mesh of <paramref name="type"/> with its detail levels, made on first use.</summary>
+    public static Mesh Get(PrimitiveType type)
+    {
+        if (Shared[(int)type] is { } mesh) return mesh;
+        mesh = Create(type);
+        AddDetailLevels(type, mesh);
+        Shared[(int)type] = mesh;
+        return mesh;
+    }
+
+    /// <summary>The largest pixels per local unit at which a circle of <paramref name="radius"/> local units drawn
+    /// with <paramref name="segments"/> sides stays within <see cref="DetailErrorPixels"/> of the true circle.</summary>
+    public static float MaxPixelsPerUnit(int segments, float radius) =>
+        DetailErrorPixels / ((1f - MathF.Cos(MathF.PI / segments)) * radius);
+
+    private static void AddDetailLevels(PrimitiveType type, Mesh full)
+    {
+        if (type is PrimitiveType.Cube or PrimitiveType.Plane or PrimitiveType.Quad) return;
+        var levels = new MeshDetail[LevelSegments.Length];
+        for (int i = 0; i < LevelSegments.Length; i++)
+        {
+            int n = LevelSegments[i];
+            var (mesh, limit) = type switch
+            {
+                PrimitiveType.Sphere => (Sphere(0.5f, n, Math.Max(3, n * 2 / 3)), MaxPixelsPerUnit(n, 0.5f)),
+                PrimitiveType.Capsule => (Capsule(0.5f, 2f, n, Math.Max(2, n / 3)), MaxPixelsPerUnit(n, 0.5f)),
+                PrimitiveType.Cylinder => (Cylinder(0.5f, 2f, n), MaxPixelsPerUnit(n, 0.5f)),
+                // Around the ring by the outer edge, around the tube by its own radius.
+                _ => (Torus(0.5f, 0.2f, n * 2, Math.Max(4, n * 2 / 3)),
+                    MathF.Min(MaxPixelsPerUnit(n * 2, 0.7f), MaxPixelsPerUnit(Math.Max(4, n * 2 / 3), 0.2f))),
+            };
+            mesh.Name = full.Name + " " + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            levels[i] = new MeshDetail(mesh, limit);
+        }
+        full.SetDetailLevels(levels);
+    }
 
     /// <summary>A new mesh of <paramref name="type"/>.</summary>
     public static Mesh Create(PrimitiveType type) => type switch

@@ -22,8 +22,7 @@ internal sealed partial class RenderPipeline
                 case CommandBuffer.CommandKind.DrawMesh:
                     if (c.Mesh is null || !c.Mesh.IsAlive || c.Material is null || !c.Material.IsAlive) break;
                     EnsureView(camera);
-                    _backend.DrawMesh(new MeshDraw(c.Mesh, c.SubMesh, c.Material, c.Material.Shader, null, c.Matrix, null));
-                    DrawCount++;
+                    Submit(new MeshDraw(c.Mesh, c.SubMesh, c.Material, c.Material.Shader, null, c.Matrix, null));
                     break;
                 case CommandBuffer.CommandKind.Clear:
                     EnsureView(camera);
@@ -62,14 +61,15 @@ internal sealed partial class RenderPipeline
 
     private void DrawRendererWith(Renderer renderer, Material material, int subMesh, Camera camera)
     {
+        // At the detail the camera draws the renderer itself, so outlines and masks match what is on screen.
         _single.Begin(camera.Transform.Position, camera.Transform.Forward);
+        SetPixelScale(_single, camera, camera.PixelRect.Height);
         renderer.Collect(_single, camera);
         for (int i = 0; i < _single.Count; i++)
         {
             ref var item = ref _single[i];
             if (item.SubMesh != subMesh && _single.Count > 1) continue;
-            _backend.DrawMesh(new MeshDraw(item.Mesh, item.SubMesh, material, material.Shader, item.Block, item.World, renderer));
-            DrawCount++;
+            Submit(new MeshDraw(item.Mesh, item.SubMesh, material, material.Shader, item.Block, item.World, renderer));
         }
         _single.Begin(Vector3.Zero, Vector3.UnitZ);
     }

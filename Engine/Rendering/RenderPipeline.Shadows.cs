@@ -56,6 +56,7 @@ internal sealed partial class RenderPipeline
         BeginView(new RenderView("EngineShadowMap", _shadowMap, new Maths.Rect(0f, 0f, size, size), view, projection,
             CameraClearFlags.SolidColor, Maths.Color.White, eye));
         _casters.Begin(eye, forward);
+        _casters.SetPixelScale(true, size / (2f * light.ShadowArea));
         var frustum = FrustumPlanes.From(viewProjection);
         int mask = camera.CullingMask & light.CullingMask;
         var all = RendererRegistry.All;
@@ -70,8 +71,7 @@ internal sealed partial class RenderPipeline
         {
             ref var item = ref _casters[i];
             if (item.Queue >= RenderQueue.TransparentStart) continue;
-            _backend.DrawMesh(new MeshDraw(item.Mesh, item.SubMesh, item.Material, _depthShader, item.Block, item.World, item.Renderer));
-            DrawCount++;
+            Submit(new MeshDraw(item.Mesh, item.SubMesh, item.Material, _depthShader, item.Block, item.World, item.Renderer));
         }
         EndView();
 

@@ -71,6 +71,21 @@ public sealed class ShaderValues
         Version++;
     }
 
+    /// <summary>True when both tables hold the same values for the same properties (textures by reference).</summary>
+    public bool SameAs(ShaderValues other)
+    {
+        if (ReferenceEquals(other, this)) return true;
+        if (other._values.Count != _values.Count) return false;
+        foreach (var pair in _values)
+        {
+            if (!other._values.TryGetValue(pair.Key, out var value)) return false;
+            var mine = pair.Value;
+            if (mine.Kind != value.Kind || !ReferenceEquals(mine.Texture, value.Texture) || mine.Vector != value.Vector || mine.Matrix != value.Matrix)
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>Replaces this table's values with those of <paramref name="other"/>.</summary>
     public void CopyFrom(ShaderValues other)
     {

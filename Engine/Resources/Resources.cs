@@ -8,7 +8,7 @@ using Engine.Storage;
 
 namespace Engine.Resources;
 
-/// <summary>Finds settings assets, data and templates by name. A name is a path without extension, with '/'
+/// <summary>Finds settings assets, data, templates and shaders (by the name they were registered with) by name. A name is a path without extension, with '/'
 /// separators ("Levels/Level_001", "GameConfig"). <see cref="Load{T}"/> looks first at assets registered in code,
 /// then for "&lt;name&gt;.json" under the resource roots, read through <see cref="Json"/>. What is found is cached
 /// per type and name; what is absent is looked up again next time, so a later <see cref="Register"/> is seen.
@@ -192,6 +192,9 @@ public static class Resources
             Failures[key] = error;
             return null;
         }
+
+        // Shaders are resources under the names they were registered with.
+        if (typeof(T) == typeof(Rendering.Shader)) return Rendering.Shader.Find(name) as T;
 
         string? path = Index.Find(name);
         if (path is null) return null;

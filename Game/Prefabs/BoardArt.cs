@@ -23,24 +23,30 @@ public static class BoardArt
     public static readonly Color Done = Color.FromBytes(0x4F, 0xB8, 0x48);
 
     private static readonly Dictionary<uint, Material> LitMaterials = new();
+    private static Material? _shadedSprite;
     private static Sprite? _panel, _frame, _glow, _shadow, _disc, _bubble, _tick, _hand, _spark;
 
     static BoardArt() => StaticReset.Register(static () =>
     {
         LitMaterials.Clear();
+        _shadedSprite = null;
         _panel = _frame = _glow = _shadow = _disc = _bubble = _tick = _hand = _spark = null;
     });
 
-    /// <summary>A shared lit material of <paramref name="color"/>.</summary>
+    /// <summary>A shared lit material of <paramref name="color"/>, under the board's custom light.</summary>
     public static Material Lit(Color color)
     {
         uint key = Key(color);
         if (LitMaterials.TryGetValue(key, out var material) && material.IsAlive) return material;
-        material = new Material(Shader.Find(BuiltinShaders.Standard)!) { Color = color, Name = "Board Lit " + key.ToString("X8", System.Globalization.CultureInfo.InvariantCulture) };
+        material = new Material(GameShaders.Find(GameShaders.Lit)) { Color = color, Name = "Board Lit " + key.ToString("X8", System.Globalization.CultureInfo.InvariantCulture) };
         material.SetFloat("_Glossiness", 0.35f);
         LitMaterials[key] = material;
         return material;
     }
+
+    /// <summary>The material of sprites lying on the board, which the custom light's shadows fall on.</summary>
+    public static Material ShadedSprite => _shadedSprite is { IsAlive: true } m ? m
+        : _shadedSprite = new Material(GameShaders.Find(GameShaders.Sprite)) { Name = "Board Sprite" };
 
     /// <summary>A white rounded panel, nine-sliced: tint it and give it a size.</summary>
     public static Sprite Panel => _panel ??= new Sprite(GeneratedTextures.RoundedRect(96, 96, 30f), new Rect(0, 0, 96, 96), new Vector2(0.5f, 0.5f), 100f, new Vector4(34f));
@@ -82,11 +88,13 @@ public static class BoardArt
                 ArtShapes.Capsule(p, new Vector2(72f, 16f), new Vector2(72f, 40f), 2.5f))));
     }
 
-    /// <summary>A sprite lying flat on the table, facing up, under <paramref name="parent"/>.</summary>
+    /// <summary>A sprite lying flat on the table, facing up, under <paramref name="parent"/>; the board's shadows
+    /// fall on it.</summary>
     public static SpriteRenderer FlatSprite(string name, Transform parent, Sprite sprite, Color color, Vector2 size, Vector3 position, int order)
     {
         var renderer = new SceneObject(name, parent).AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
+        renderer.SharedMaterial = ShadedSprite;
         renderer.DrawMode = SpriteDrawMode.Sliced;
         renderer.Size = size;
         renderer.Color = color;
@@ -96,10 +104,10 @@ public static class BoardArt
         return renderer;
     }
 
-    /// <summary>A primitive with a shared lit material under <paramref name="parent"/>.</summary>
+    /// <summary>A primitive with a shared lit material under <paramref name="parent"/>, casting the board's shadows.</summary>
     public static MeshRenderer Solid(PrimitiveType type, Color color, string name, Transform parent, Vector3 position, Vector3 scale)
     {
-        var obj = new SceneObject(name, parent);
+        var obj = new SceneObject(name, parent) { Layer = Layers.GameObject3D };
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalScale = scale;
         var renderer = obj.AddComponent<MeshRenderer>();

@@ -12,8 +12,9 @@ public static class BoardLight
     public static readonly Color Sun = new(1f, 0.95f, 0.86f);
     public const float SunIntensity = 0.85f;
 
-    /// <summary>The sun's turn: 58 degrees down, 25 to the left.</summary>
-    public static readonly Vector3 SunEuler = new(58f, -25f, 0f);
+    /// <summary>The sun's turn: 52 degrees down, from the board's upper left, so the foods' shadows fall beside them
+    /// on the trays instead of behind them, out of sight.</summary>
+    public static readonly Vector3 SunEuler = new(52f, 115f, 0f);
 
     /// <summary>The camera's tilt down from the horizontal (the board camera's).</summary>
     public const float CameraTilt = 64f;

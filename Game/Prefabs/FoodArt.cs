@@ -67,31 +67,12 @@ public static class FoodArt
         return sprite;
     }
 
-    private static void Upright(SceneObject flat, float drop)
-    {
-        var upright = flat.AddComponent<FoodUpright>();
-        upright.baseDrop = drop;
-        upright.tiltDegrees = 90f;
-    }
-
-    // The idle hint's mark under a food: a warm glow on the plate and a bright ring that pulses, lying flat.
-    private static void BuildHint(Transform model)
+    // The outline of a hinted or selectable food: a hidden picker over the food's parts; showing the object draws
+    // the outline around them.
+    private static void BuildHint(Transform model, List<Renderer> parts)
     {
         var hint = new SceneObject("Outline", model);
-        hint.Transform.LocalPosition = new Vector3(0f, -0.26f, 0f);
-        hint.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        Upright(hint, 0.26f);
-        var glow = new SceneObject("Glow", hint.Transform).AddComponent<SpriteRenderer>();
-        glow.Sprite = BoardArt.SoftShadow;
-        glow.Color = new Color(1f, 0.86f, 0.3f, 0.85f);
-        glow.SortingOrder = 1;
-        glow.Transform.LocalScale = new Vector3(1.7f, 1.7f, 1f);
-        var ring = new SceneObject("Ring", hint.Transform).AddComponent<SpriteRenderer>();
-        ring.Sprite = BoardArt.Glow;
-        ring.Color = new Color(1f, 0.98f, 0.8f, 1f);
-        ring.SortingOrder = 2;
-        ring.Transform.LocalScale = new Vector3(1.15f, 1.15f, 1f);
-        hint.AddComponent<HintPulse>().ring = ring.Transform;
+        hint.AddComponent<OutlinePicker>().visualRenderer = parts;
         hint.SetActive(false);
     }
 
@@ -109,26 +90,26 @@ public static class FoodArt
         mesh.AddComponent<FoodUpright>();
         var body = BoardArt.Lit(look.Color);
         var accent = BoardArt.Lit(look.Accent);
+        var parts = new List<Renderer>(look.Parts.Length);
         foreach (var part in look.Parts)
         {
-            var obj = new SceneObject(look.Name, mesh.Transform);
+            // The foods cast the board's shadows.
+            var obj = new SceneObject(look.Name, mesh.Transform) { Layer = Layers.GameObject3D };
             obj.Transform.LocalPosition = part.Position;
             obj.Transform.LocalEulerAngles = new Vector3(0f, 0f, part.RollDegrees);
             obj.Transform.LocalScale = part.Scale;
             var renderer = obj.AddComponent<MeshRenderer>();
             renderer.Mesh = Primitives.Get(part.Type);
             renderer.SharedMaterial = part.Accent ? accent : body;
+            parts.Add(renderer);
         }
 
-        BuildHint(root.Transform);
+        BuildHint(root.Transform, parts);
 
-        var shadow = new SceneObject("Shadow", root.Transform).AddComponent<SpriteRenderer>();
-        shadow.Sprite = BoardArt.SoftShadow;
-        shadow.Color = new Color(0.25f, 0.12f, 0.05f, 0.45f);
+        // The board's custom light draws the food's shadow; the "Shadow" child stays as the place the board hides
+        // while the food flies.
+        var shadow = new SceneObject("Shadow", root.Transform);
         shadow.Transform.LocalPosition = new Vector3(0.05f, -0.27f, -0.05f);
-        shadow.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        shadow.Transform.LocalScale = new Vector3(0.9f, 0.6f, 1f);
-        Upright(shadow.SceneObject, 0.27f);
 
         if (foodId == FoodIds.Bomb)
         {

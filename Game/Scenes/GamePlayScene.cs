@@ -33,7 +33,7 @@ public static class GamePlayScene
         FoodArt.Apply(FoodCollection.LoadFromResources());
         RenderSettings.AmbientLight = BoardLight.Ambient;
         var fit = BuildCamera();
-        BuildLight();
+        BuildLight(fit.boardCamera!);
         BoardLabels.Create();
 
         GameManager game;
@@ -84,18 +84,33 @@ public static class GamePlayScene
         var fit = obj.AddComponent<BoardCameraFit>();
         fit.boardCamera = camera;
         fit.Fit();
+        // The hint's foods and the foods the PickUnit booster offers are outlined in the hint's gold, which stands out
+        // on the cream trays and the belt alike.
+        var outline = obj.AddComponent<OutlineSettings>();
+        outline.outlineThickness = 3f;
+        outline.colorOutline = new Color(1f, 0.78f, 0.12f, 1f);
         return fit;
     }
 
-    private static void BuildLight()
+    // The sun: its colour lights the board and its custom shadow map covers the whole board, from the pots to the
+    // lines' far ends; the shadow map's size follows the quality settings.
+    private static void BuildLight(Camera camera)
     {
         var obj = new SceneObject("Sun");
         var light = obj.AddComponent<Light>();
         light.Color = BoardLight.Sun;
         light.Intensity = BoardLight.SunIntensity;
-        light.Shadows = LightShadows.Soft;
-        light.ShadowStrength = 0.4f;
-        light.ShadowArea = 14f;
+        light.Shadows = LightShadows.None;
         obj.Transform.LocalEulerAngles = BoardLight.SunEuler;
+        var shadows = obj.AddComponent<DirectionalLightCustom>();
+        shadows.mainCamera = camera;
+        shadows.shadowQuality = QualitySettings.Current.ShadowQuality;
+        shadows.shadowMode = DirectionalLightCustom.ShadowMode.CUSTOM_SOFTSHADOW;
+        shadows.shadowStregth = 0.6f;
+        shadows.shadowBias = 0.002f;
+        // The board camera stands 40 units back from the board's middle.
+        shadows.focusDistance = 40f;
+        shadows.shadowCameraDistance = 20f;
+        shadows.sizeShadowmask = 14f;
     }
 }

@@ -15,7 +15,7 @@ namespace Engine.Bench;
 /// images on a canvas): once in
 /// the window (under Xvfb on a server) for frames per second and the CPU time spent outside the render backend,
 /// and once against a backend that discards every call, for the engine's own render cost and allocations.
-/// Set RENDER_BENCH_SHOT=file.png to save the window's last frame.</summary>
+/// Set RENDER_BENCH_SHOT=file.png to save the window's last frame, RENDER_BENCH_JOIN=0 to draw every mesh on its own.</summary>
 public static class RenderBench
 {
     // Enough warm-up for the JIT's tiered compilation to settle before timing.
@@ -82,6 +82,7 @@ public static class RenderBench
 
     private static void BuildBoard()
     {
+        if (Environment.GetEnvironmentVariable("RENDER_BENCH_JOIN") == "0") RenderSettings.DynamicBatching = false;
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 45f;

@@ -18,6 +18,9 @@ public static class Program
         ["bot"] = BotBench.Run,
         ["load"] = LevelBench.RunLoad,
         ["level-window"] = LevelBench.RunWindow,
+        ["frame"] = FrameBench.RunHeadless,
+        ["window"] = FrameBench.RunWindow,
+        ["capture"] = FrameBench.RunCapture,
     };
 
     public static int Main(string[] args) => BenchRunner.Run(args, Benchmarks);

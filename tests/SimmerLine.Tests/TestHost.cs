@@ -46,6 +46,19 @@ public sealed class TestHost : IDisposable
         return host;
     }
 
+    /// <summary>The recording render backend of a host started with <see cref="StartWithRecorder"/>; null otherwise.</summary>
+    public Engine.Backends.RecordingRenderBackend? Render { get; private set; }
+
+    /// <summary>A host that records what it draws (views, draws, blits, global values) in a
+    /// <paramref name="width"/> x <paramref name="height"/> window that does not exist.</summary>
+    public static TestHost StartWithRecorder(int width = 540, int height = 960)
+    {
+        var render = new Engine.Backends.RecordingRenderBackend();
+        var host = StartOn(null, null, new Engine.Backends.EngineBackends { Window = new Engine.Backends.NullWindowBackend(width, height), Render = render });
+        host.Render = render;
+        return host;
+    }
+
     /// <summary>Taps the middle of <paramref name="target"/> with the pointer and steps until the tap has played
     /// out (press in one frame, release in the next), plus a frame.</summary>
     public void Tap(Engine.Core.RectTransform target)

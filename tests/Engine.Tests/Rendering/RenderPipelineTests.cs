@@ -265,6 +265,92 @@ public sealed class RenderPipelineTests
         }
     }
 
+    [Fact]
+    public void ACameraAskedToRenderFromAnotherCamerasCallbackDrawsAtOnceBeforeIt()
+    {
+        using var host = WorldHost.Start();
+        var camera = MainCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        var helper = new SceneObject("Helper").AddComponent<Camera>();
+        helper.Enabled = false;
+        helper.TargetTexture = new RenderTexture(32, 32, 16);
+        helper.Transform.Position = new Vector3(0f, 0f, -10f);
+        var asker = camera.SceneObject.AddComponent<RenderOnPreRender>();
+        asker.Other = helper;
+        Cube("seen", Vector3.Zero);
+
+        host.Step();
+
+        var names = host.Render.Views.ConvertAll(static v => v.Name);
+        Assert.Equal(["Helper", "Main Camera"], names);
+        Assert.Single(host.Render.DrawsIn("Helper"));
+        // The drawing camera's own values come back after the nested draw.
+        Assert.Equal(new Vector4(0f, 0f, -10f, 1f), host.Render.Globals["_WorldSpaceCameraPos"].Vector);
+    }
+
+    [Fact]
+    public void ACameraAskingItselfToRenderWhileItDrawsIsRefusedWithAnError()
+    {
+        using var host = WorldHost.Start();
+        var camera = MainCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        camera.SceneObject.AddComponent<RenderOnPreRender>().Other = camera;
+
+        host.Step();
+
+        Assert.Single(host.Render.Views);
+        Assert.Contains(host.Log.Entries, static e => e.Level == Engine.Logging.LogLevel.Error && e.Message.Contains("while it is drawing"));
+    }
+
+    [Fact]
+    public void AnEffectThatDrawsOverTheImageLeavesTheCameraDrawingToItsTarget()
+    {
+        using var host = WorldHost.Start();
+        var camera = MainCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        var copy = camera.SceneObject.AddComponent<CopyEffect>();
+        var overlay = camera.SceneObject.AddComponent<OverlayEffect>();
+        Cube("seen", Vector3.Zero);
+
+        host.Step();
+        // With an effect that reads the image, the camera draws into a texture the effects pass along.
+        Assert.NotNull(host.Render.Views.Find(static v => v.Name == "Main Camera").Target);
+        Assert.True(overlay.Called);
+        Assert.Null(overlay.Source);
+
+        copy.Enabled = false;
+        overlay.Called = false;
+        host.Step();
+        Assert.Null(host.Render.Views.Find(static v => v.Name == "Main Camera").Target);
+        Assert.True(overlay.Called);
+        Assert.Null(overlay.Source);
+        Assert.Null(overlay.Destination);
+    }
+
+    private sealed class RenderOnPreRender : Component, ICameraCallbacks
+    {
+        public Camera? Other;
+
+        public void OnPreRender() => Other?.Render();
+
+        public void OnPostRender() { }
+    }
+
+    private sealed class OverlayEffect : Component, IImageEffect
+    {
+        public bool Called;
+        public RenderTexture? Source = new(1, 1);
+        public RenderTexture? Destination = new(1, 1);
+
+        public bool IsEffectActive => true;
+
+        public bool DrawsOverImage => true;
+
+        public void OnRenderImage(RenderTexture? source, RenderTexture? destination)
+        {
+            Called = true;
+            Source = source;
+            Destination = destination;
+        }
+    }
+
     private sealed class CountingBackend : IRenderBackend
     {
         public int Draws;
@@ -287,7 +373,7 @@ public sealed class RenderPipelineTests
 
         public bool IsEffectActive => true;
 
-        public void OnRenderImage(RenderTexture source, RenderTexture? destination)
+        public void OnRenderImage(RenderTexture? source, RenderTexture? destination)
         {
             Source = source;
             Destination = destination;

@@ -207,4 +207,18 @@ public sealed class ResourcesTests : IDisposable
         Assert.NotSame(before, after);
         Assert.Contains(Path.GetFullPath(_root.Path), Res.Roots);
     }
+
+    [Fact]
+    public void AShaderIsTheResourceOfTheNameItWasRegisteredWith()
+    {
+        var shader = Engine.Rendering.Shader.Register("Test/Resource Shader", new Engine.Rendering.ShaderDefinition
+        {
+            VertexSource = "#version 330\nvoid main() { gl_Position = vec4(0.0); }\n",
+            FragmentSource = "#version 330\nout vec4 c;\nvoid main() { c = vec4(1.0); }\n",
+        });
+
+        Assert.Same(shader, Res.Load<Engine.Rendering.Shader>("Test/Resource Shader"));
+        Assert.Same(Engine.Rendering.Shader.Find(Engine.Rendering.BuiltinShaders.Standard), Res.Load<Engine.Rendering.Shader>(Engine.Rendering.BuiltinShaders.Standard));
+        Assert.Null(Res.Load<Engine.Rendering.Shader>("Test/No Such Shader"));
+    }
 }

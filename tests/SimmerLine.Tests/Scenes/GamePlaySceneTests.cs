@@ -92,4 +92,53 @@ public sealed class GamePlaySceneTests
         Assert.Equal(first, labels.Transform.ChildCount);
         Assert.Empty(host.Lines(LogLevel.Error));
     }
+
+    [Fact]
+    public void TheBoardIsShadowedByItsCustomLightAndNotByTheEnginesShadowMap()
+    {
+        using var host = TestHost.StartWithRecorder();
+        FirstLaunch(host);
+        host.Steps(60);
+
+        var light = SceneObject.FindFirst<DirectionalLightCustom>()!;
+        Assert.Equal(QualitySettings.Current.ShadowQuality, light.shadowQuality);
+        Assert.Equal(LightShadows.None, light.GetComponent<Light>()!.Shadows);
+        var render = host.Render!;
+        Assert.DoesNotContain(render.Views, static v => v.Name == "EngineShadowMap");
+        // The foods and the pots are what casts: their meshes fill the shadow camera's view.
+        var casters = render.DrawsIn(DirectionalLightCustom.ShadowCameraName);
+        Assert.NotEmpty(casters);
+        Assert.All(casters, static d => Assert.Equal(Layers.GameObject3D, d.Draw.Renderer!.SceneObject.Layer));
+        Assert.Contains(render.DrawsIn("Main Camera"), static d => d.Draw.Shader.Name == GameShaders.Sprite && System.Linq.Enumerable.Contains(d.ActiveKeywords, "CUSTOM_SOFTSHADOW"));
+        Assert.Contains(render.DrawsIn("Main Camera"), static d => d.Draw.Shader.Name == GameShaders.Lit);
+    }
+
+    [Fact]
+    public void TheHintsFoodsAreOutlinedByTheOutlinePassUntilTheHintGoes()
+    {
+        using var host = TestHost.StartWithRecorder();
+        var game = FirstLaunch(host);
+        host.Steps(60);
+        var picks = game.pickupManager!;
+        var render = host.Render!;
+        Assert.DoesNotContain(render.Views, static v => v.Name == OutlineSettings.OutlineCameraName);
+
+        picks.ShowOutLineBestFood();
+        host.Step();
+
+        Assert.NotEmpty(picks.foodOutLine);
+        var outlined = new System.Collections.Generic.HashSet<Renderer>();
+        foreach (var d in render.DrawsIn(OutlineSettings.OutlineCameraName)) outlined.Add(d.Draw.Renderer!);
+        foreach (var food in picks.foodOutLine)
+            foreach (var part in food.SceneObject.GetComponentsInChildren<MeshRenderer>()) Assert.Contains(part, outlined);
+        Assert.Contains(render.Blits, static b => b.Material?.Shader.Name == GameShaders.Outline);
+
+        picks.HideOutLineFood();
+        host.Step();
+        Assert.Empty(render.DrawsIn(OutlineSettings.OutlineCameraName));
+        Assert.Empty(render.Blits);
+        host.Step();
+        Assert.DoesNotContain(render.Views, static v => v.Name == OutlineSettings.OutlineCameraName);
+        Assert.Empty(host.Lines(LogLevel.Error));
+    }
 }
