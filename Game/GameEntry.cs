@@ -25,5 +25,6 @@ public static class GameEntry
         DeveloperMode.RegisterSample(CollectItemsSample.SampleName, CollectItemsSample.Build);
         DeveloperMode.RegisterSample(LuckySpinSample.SampleName, LuckySpinSample.Build);
         DeveloperMode.RegisterSample(LevelRaceSample.SampleName, LevelRaceSample.Build);
+        DeveloperMode.RegisterSample(ArtSample.SampleName, ArtSample.Build);
     }
 }

@@ -24,7 +24,13 @@ public static class BoardLight
     public static Color Seen(Color albedo)
     {
         float tilt = CameraTilt * MathF.PI / 180f;
-        var normal = new Vector3(0f, MathF.Sin(tilt), -MathF.Cos(tilt));
+        return Shade(albedo, new Vector3(0f, MathF.Sin(tilt), -MathF.Cos(tilt)));
+    }
+
+    /// <summary>The colour a surface of <paramref name="albedo"/> with the unit <paramref name="normal"/> (board
+    /// space) shows under the board's light, as its lit shader draws it, each channel at most 1.</summary>
+    public static Color Shade(Color albedo, Vector3 normal)
+    {
         var toSun = -Vector3.Transform(Vector3.UnitZ, Engine.Core.EulerMath.FromEuler(SunEuler));
         float diffuse = Math.Clamp(Vector3.Dot(normal, Vector3.Normalize(toSun)) * 0.75f + 0.25f, 0f, 1f);
         float sky = 0.8f + (1.1f - 0.8f) * (normal.Y * 0.5f + 0.5f);

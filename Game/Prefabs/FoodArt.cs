@@ -7,26 +7,20 @@ using Engine.Rendering;
 
 namespace SimmerLine.Prefabs;
 
-/// <summary>The food catalogue's art, made in code: a 3D model template and a bubble icon per food, handed to the
-/// catalogue entries that have none. Models and icons are made once per food and shared by every copy.</summary>
+/// <summary>The food catalogue's art, made in code: a 3D model template per food, and the icon rendered from the
+/// entry's model (<see cref="FoodIcons"/>), handed to the catalogue entries that have none. Models and icons are made
+/// once per food and shared by every copy.</summary>
 public static class FoodArt
 {
     /// <summary>Font size of the bomb's countdown, layout pixels.</summary>
     public const float BombTimerSize = 30f;
 
-    /// <summary>Icon texture size in pixels; the icon is one world unit wide.</summary>
-    public const int IconPixels = 96;
-
     private static readonly Dictionary<int, Prefab> Models = new();
-    private static readonly Dictionary<int, Sprite> Icons = new();
 
-    static FoodArt() => StaticReset.Register(static () =>
-    {
-        Models.Clear();
-        Icons.Clear();
-    });
+    static FoodArt() => StaticReset.Register(static () => Models.Clear());
 
-    /// <summary>Gives every entry of <paramref name="collection"/> without a model or icon the made ones.</summary>
+    /// <summary>Gives every entry of <paramref name="collection"/> without a model the made one, and every entry
+    /// without an icon the one rendered from its model.</summary>
     public static void Apply(FoodCollection? collection)
     {
         if (collection is null) return;
@@ -42,7 +36,7 @@ public static class FoodArt
         {
             if (food is null) continue;
             food.model ??= Model(food.foodId);
-            food.foodSprite ??= Icon(food.foodId);
+            food.foodSprite ??= FoodIcons.Of(food.model);
         }
     }
 
@@ -55,16 +49,6 @@ public static class FoodArt
         prefab = new Prefab("Food " + id.ToString(System.Globalization.CultureInfo.InvariantCulture), parent => BuildModel(parent, id));
         Models[foodId] = prefab;
         return prefab;
-    }
-
-    public static Sprite Icon(int foodId)
-    {
-        if (Icons.TryGetValue(foodId, out var sprite)) return sprite;
-        var look = FoodLooks.For(foodId);
-        sprite = Sprite.Create(FoodIconPainter.Paint(look, IconPixels), IconPixels);
-        sprite.Name = look.Name;
-        Icons[foodId] = sprite;
-        return sprite;
     }
 
     // The outline of a hinted or selectable food: a hidden picker over the food's parts; showing the object draws

@@ -11,88 +11,88 @@ public static class FoodLooks
     private static readonly FoodLook[] Ordinary =
     [
         // 1 Brown
-        new("Meatball", C(0xA8, 0x5A, 0x32), C(0x6E, 0x35, 0x1C), FoodIcon.Ball,
+        new("Meatball", C(0xA8, 0x5A, 0x32), C(0x6E, 0x35, 0x1C),
             P(PrimitiveType.Sphere, 0f, 0.26f, 0f, 0.56f, 0.5f, 0.56f)),
         // 2 Green
-        new("Bok choy", C(0x6C, 0xC0, 0x4A), C(0xE8, 0xF5, 0xD0), FoodIcon.Leaf,
+        new("Bok choy", C(0x6C, 0xC0, 0x4A), C(0xE8, 0xF5, 0xD0),
             P(PrimitiveType.Sphere, 0.14f, 0.14f, 0f, 0.62f, 0.26f, 0.46f),
             A(PrimitiveType.Capsule, -0.24f, 0.12f, 0f, 0.2f, 0.2f, 0.2f, 90f)),
         // 3 Pink
-        new("Shrimp", C(0xFF, 0x8A, 0x7A), C(0xFF, 0xD6, 0xC8), FoodIcon.Ring,
+        new("Shrimp", C(0xFF, 0x8A, 0x7A), C(0xFF, 0xD6, 0xC8),
             P(PrimitiveType.Torus, 0f, 0.12f, 0f, 0.72f, 0.9f, 0.66f),
             A(PrimitiveType.Sphere, 0.24f, 0.16f, 0.14f, 0.2f, 0.2f, 0.2f)),
         // 4 Red
-        new("Beef slice", C(0xD8, 0x3A, 0x3A), C(0xFF, 0xE4, 0xE0), FoodIcon.Slice,
+        new("Beef slice", C(0xD8, 0x3A, 0x3A), C(0xFF, 0xE4, 0xE0),
             P(PrimitiveType.Cube, 0f, 0.08f, 0f, 0.84f, 0.14f, 0.44f),
             A(PrimitiveType.Cube, 0.1f, 0.16f, 0f, 0.5f, 0.03f, 0.08f)),
         // 5 White
-        new("Tofu", C(0xFA, 0xF3, 0xDE), C(0xE2, 0xD2, 0xA8), FoodIcon.Cube,
+        new("Tofu", C(0xFA, 0xF3, 0xDE), C(0xE2, 0xD2, 0xA8),
             P(PrimitiveType.Cube, 0f, 0.22f, 0f, 0.48f, 0.44f, 0.44f)),
         // 6 Yellow
-        new("Corn", C(0xFF, 0xCC, 0x2E), C(0x8C, 0xC8, 0x50), FoodIcon.Cob,
+        new("Corn", C(0xFF, 0xCC, 0x2E), C(0x8C, 0xC8, 0x50),
             P(PrimitiveType.Capsule, 0f, 0.2f, 0f, 0.38f, 0.4f, 0.38f, 90f),
             A(PrimitiveType.Sphere, -0.4f, 0.2f, 0f, 0.2f, 0.3f, 0.3f)),
         // 7 Brown
-        new("Mushroom", C(0x8A, 0x5A, 0x3C), C(0xF2, 0xE2, 0xC4), FoodIcon.Mushroom,
+        new("Mushroom", C(0x8A, 0x5A, 0x3C), C(0xF2, 0xE2, 0xC4),
             P(PrimitiveType.Sphere, 0f, 0.3f, 0f, 0.7f, 0.34f, 0.5f),
             A(PrimitiveType.Cylinder, 0f, 0.1f, 0f, 0.24f, 0.1f, 0.24f)),
         // 8 Green
-        new("Broccoli", C(0x2E, 0x9A, 0x4A), C(0xB8, 0xD8, 0x7A), FoodIcon.Cluster,
+        new("Broccoli", C(0x2E, 0x9A, 0x4A), C(0xB8, 0xD8, 0x7A),
             P(PrimitiveType.Sphere, -0.2f, 0.28f, 0f, 0.36f, 0.36f, 0.36f),
             P(PrimitiveType.Sphere, 0.2f, 0.28f, 0f, 0.36f, 0.36f, 0.36f),
             P(PrimitiveType.Sphere, 0f, 0.38f, 0f, 0.4f, 0.4f, 0.4f),
             A(PrimitiveType.Cylinder, 0f, 0.1f, 0f, 0.18f, 0.1f, 0.18f)),
         // 9 Pink
-        new("Fish cake", C(0xFF, 0xB4, 0xC8), C(0xE8, 0x4A, 0x7A), FoodIcon.Disc,
+        new("Fish cake", C(0xFF, 0xB4, 0xC8), C(0xE8, 0x4A, 0x7A),
             P(PrimitiveType.Cylinder, 0f, 0.1f, 0f, 0.62f, 0.1f, 0.5f),
             A(PrimitiveType.Torus, 0f, 0.2f, 0f, 0.44f, 0.3f, 0.34f)),
         // 10 Red
-        new("Crab stick", C(0xF0, 0x4E, 0x2E), C(0xFF, 0xF4, 0xEA), FoodIcon.Stick,
+        new("Crab stick", C(0xF0, 0x4E, 0x2E), C(0xFF, 0xF4, 0xEA),
             P(PrimitiveType.Capsule, 0f, 0.13f, -0.06f, 0.22f, 0.44f, 0.22f, 90f),
             A(PrimitiveType.Capsule, 0f, 0.13f, 0.08f, 0.2f, 0.42f, 0.2f, 90f)),
         // 11 White
-        new("Quail egg", C(0xFF, 0xFB, 0xF0), C(0xFF, 0xC8, 0x3A), FoodIcon.Egg,
+        new("Quail egg", C(0xFF, 0xFB, 0xF0), C(0xFF, 0xC8, 0x3A),
             P(PrimitiveType.Sphere, 0f, 0.2f, 0f, 0.52f, 0.38f, 0.42f),
             A(PrimitiveType.Sphere, 0f, 0.34f, 0f, 0.24f, 0.14f, 0.22f)),
         // 12 Yellow
-        new("Cheese ball", C(0xFF, 0xE0, 0x5A), C(0xE8, 0x9A, 0x20), FoodIcon.Pair,
+        new("Cheese ball", C(0xFF, 0xE0, 0x5A), C(0xE8, 0x9A, 0x20),
             P(PrimitiveType.Sphere, -0.2f, 0.19f, 0f, 0.38f, 0.38f, 0.38f),
             P(PrimitiveType.Sphere, 0.2f, 0.19f, 0f, 0.38f, 0.38f, 0.38f)),
         // 13 Brown
-        new("Sausage", C(0xC0, 0x56, 0x3A), C(0x7A, 0x2E, 0x1C), FoodIcon.Sausage,
+        new("Sausage", C(0xC0, 0x56, 0x3A), C(0x7A, 0x2E, 0x1C),
             P(PrimitiveType.Capsule, 0f, 0.16f, 0f, 0.3f, 0.44f, 0.3f, 90f),
             A(PrimitiveType.Cube, 0.12f, 0.3f, 0f, 0.04f, 0.02f, 0.2f)),
         // 14 Green
-        new("Seaweed knot", C(0x3E, 0x6E, 0x3A), C(0x9C, 0xC8, 0x6A), FoodIcon.Knot,
+        new("Seaweed knot", C(0x3E, 0x6E, 0x3A), C(0x9C, 0xC8, 0x6A),
             P(PrimitiveType.Torus, -0.14f, 0.1f, 0f, 0.5f, 0.8f, 0.5f),
             P(PrimitiveType.Torus, 0.14f, 0.14f, 0f, 0.5f, 0.8f, 0.5f)),
         // 15 Pink
-        new("Lotus root", C(0xF6, 0xC8, 0xC0), C(0xB8, 0x6A, 0x70), FoodIcon.Lotus,
+        new("Lotus root", C(0xF6, 0xC8, 0xC0), C(0xB8, 0x6A, 0x70),
             P(PrimitiveType.Cylinder, 0f, 0.08f, 0f, 0.66f, 0.08f, 0.5f),
             A(PrimitiveType.Cylinder, -0.14f, 0.1f, 0f, 0.12f, 0.08f, 0.12f),
             A(PrimitiveType.Cylinder, 0.14f, 0.1f, 0f, 0.12f, 0.08f, 0.12f),
             A(PrimitiveType.Cylinder, 0f, 0.1f, 0.12f, 0.12f, 0.08f, 0.1f)),
         // 16 Red
-        new("Tomato", C(0xE8, 0x2E, 0x24), C(0x3E, 0xA0, 0x3A), FoodIcon.Tomato,
+        new("Tomato", C(0xE8, 0x2E, 0x24), C(0x3E, 0xA0, 0x3A),
             P(PrimitiveType.Sphere, 0f, 0.24f, 0f, 0.54f, 0.46f, 0.5f),
             A(PrimitiveType.Cylinder, 0f, 0.5f, 0f, 0.2f, 0.03f, 0.2f)),
         // 17 White
-        new("Enoki", C(0xF4, 0xEE, 0xD2), C(0xC8, 0xB0, 0x7A), FoodIcon.Enoki,
+        new("Enoki", C(0xF4, 0xEE, 0xD2), C(0xC8, 0xB0, 0x7A),
             P(PrimitiveType.Capsule, -0.18f, 0.12f, 0f, 0.12f, 0.34f, 0.12f, 80f),
             P(PrimitiveType.Capsule, 0f, 0.12f, 0f, 0.12f, 0.38f, 0.12f, 90f),
             P(PrimitiveType.Capsule, 0.18f, 0.12f, 0f, 0.12f, 0.34f, 0.12f, 100f),
             A(PrimitiveType.Cube, 0.36f, 0.1f, 0f, 0.12f, 0.14f, 0.36f)),
         // 18 Yellow
-        new("Tofu puff", C(0xF2, 0xA8, 0x2C), C(0xFF, 0xE6, 0x9A), FoodIcon.Puff,
+        new("Tofu puff", C(0xF2, 0xA8, 0x2C), C(0xFF, 0xE6, 0x9A),
             P(PrimitiveType.Cube, 0f, 0.2f, 0f, 0.42f, 0.4f, 0.42f, 45f),
             A(PrimitiveType.Sphere, 0f, 0.2f, 0f, 0.5f, 0.32f, 0.3f)),
     ];
 
-    private static readonly FoodLook Bomb = new("Bomb", C(0x3A, 0x36, 0x44), C(0xFF, 0x7A, 0x1E), FoodIcon.Bomb,
+    private static readonly FoodLook Bomb = new("Bomb", C(0x3A, 0x36, 0x44), C(0xFF, 0x7A, 0x1E),
         P(PrimitiveType.Sphere, 0f, 0.28f, 0f, 0.56f, 0.56f, 0.56f),
         A(PrimitiveType.Cylinder, 0f, 0.6f, 0f, 0.08f, 0.08f, 0.08f));
 
-    private static readonly FoodLook Special = new("Golden dumpling", C(0xFF, 0xD2, 0x3A), C(0xFF, 0xF4, 0xB0), FoodIcon.Star,
+    private static readonly FoodLook Special = new("Golden dumpling", C(0xFF, 0xD2, 0x3A), C(0xFF, 0xF4, 0xB0),
         P(PrimitiveType.Sphere, 0f, 0.22f, 0f, 0.7f, 0.42f, 0.5f),
         A(PrimitiveType.Torus, 0f, 0.3f, 0f, 0.5f, 0.6f, 0.36f));
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
@@ -8,47 +9,18 @@ using SimmerLine.Prefabs;
 
 namespace SimmerLine.Tests.Scenes;
 
-/// <summary>The order cards show the food they ask for: for every food of the shipped catalogue, the card's icon
-/// comes from the same record as the model on the plates, and is painted in the colour that model shows on the lit
-/// board.</summary>
+/// <summary>A food's icon is its model: for every food of the shipped catalogue the order card, the courier's card
+/// and the flying order show the record's icon, the record's icon is the picture of the record's own model, and the
+/// plate's food is built from that same model.</summary>
 public sealed class FoodIconTests
 {
-    // The share of an icon's opaque pixels that show <paramref name="color"/>: its body, away from the rim and the
-    // highlight (a tenth at least, even on a thin ring or a pair with its highlight).
-    private static float ShareOf(Sprite icon, Color color)
-    {
-        var texture = icon.Texture;
-        int opaque = 0, matching = 0;
-        for (int y = 0; y < texture.Height; y++)
-        for (int x = 0; x < texture.Width; x++)
-        {
-            var c = texture.GetPixel(x, y);
-            if (c.A < 0.999f) continue;
-            opaque++;
-            if (MathF.Max(MathF.Abs(c.R - color.R), MathF.Max(MathF.Abs(c.G - color.G), MathF.Abs(c.B - color.B))) <= 1.5f / 255f) matching++;
-        }
-        return opaque == 0 ? 0f : matching / (float)opaque;
-    }
-
-    // The colour of the model's body (its first drawn part) where it faces the board camera.
-    private static Color SeenOnBoard(Prefab model)
-    {
-        var root = model.Instantiate();
-        try
-        {
-            var body = root.GetComponentInChildren<MeshRenderer>(true)!;
-            return BoardLight.Seen(body.SharedMaterial!.Color);
-        }
-        finally
-        {
-            EngineObject.DestroyImmediate(root);
-        }
-    }
+    private static bool SamePixels(Texture2D a, Texture2D b) =>
+        a.Width == b.Width && a.Height == b.Height && a.Pixels.AsSpan().SequenceEqual(b.Pixels);
 
     [Theory]
     [InlineData("0")]
     [InlineData("1")]
-    public void EveryCardIconIsThePlateModelsFoodInTheColourItShowsOnTheBoard(string foodTesting)
+    public void EveryFoodsIconIsThePictureOfTheModelItsPlateShows(string foodTesting)
     {
         using var host = TestHost.Start();
         var catalogue = FoodCollection.LoadFromResources()!;
@@ -58,11 +30,14 @@ public sealed class FoodIconTests
         var plate = new SceneObject("Plate food").AddComponent<Food>();
         var wrong = new List<string>();
 
-        foreach (var id in catalogue.foods.Concat(catalogue.foods_v2).Select(static f => f.foodId).Distinct())
+        var ids = catalogue.foods.Concat(catalogue.foods_v2).Select(static f => f.foodId).Distinct().ToList();
+        Assert.Contains(FoodIds.Bomb, ids);
+        foreach (var id in ids)
         {
             var record = catalogue.GetFoodData(id)!;
             card.SetIcon(id, true);
             if (!ReferenceEquals(card.iconRequire!.Sprite, record.foodSprite)) wrong.Add(id + ": the card's icon is not its record's");
+            if (!SamePixels(record.foodSprite!.Texture, FoodIcons.Render(record.model!))) wrong.Add(id + ": the icon is not the picture of its model");
             // The plate's food is built from the same record's model.
             plate.SetGraphic(id, 10);
             var built = plate.Transform.GetChild(plate.Transform.ChildCount - 1).SceneObject.GetComponentInChildren<MeshRenderer>(true)!;
@@ -70,18 +45,47 @@ public sealed class FoodIconTests
             var recordColor = recordBody.GetComponentInChildren<MeshRenderer>(true)!.SharedMaterial!.Color;
             EngineObject.DestroyImmediate(recordBody);
             if (built.SharedMaterial!.Color != recordColor) wrong.Add(id + ": the plate's food is not its record's model");
-            Check(id, record.foodSprite!, record.model, wrong);
         }
-        foreach (var special in catalogue.foodSpecials) Check(special.foodId, special.foodSprite!, special.model!, wrong);
+        foreach (var special in catalogue.foodSpecials)
+            if (!SamePixels(special.foodSprite!.Texture, FoodIcons.Render(special.model!))) wrong.Add(special.foodId + ": the icon is not the picture of its model");
 
         Assert.Empty(wrong);
     }
 
-    private static void Check(int id, Sprite icon, Prefab model, List<string> wrong)
+    // Two made-up foods: the icon follows whatever the model is, its colour as the board lights it and its shape.
+    [Theory]
+    [InlineData(PrimitiveType.Cube, 0.9f, 1f)]
+    [InlineData(PrimitiveType.Sphere, 0.6f, 0.85f)]
+    public void AnIconShowsItsModelsColourAndShape(PrimitiveType shape, float minFill, float maxFill)
     {
-        var seen = SeenOnBoard(model);
-        float share = ShareOf(icon, seen);
-        if (share < 0.1f) wrong.Add(id + ": only " + share.ToString("P0", System.Globalization.CultureInfo.InvariantCulture)
-            + " of the icon shows " + seen + ", the colour its model shows on the board");
+        using var host = TestHost.Start();
+        var color = Color.FromBytes(0x30, 0x80, 0xD0);
+        var model = new Prefab("Test food", parent =>
+        {
+            var root = new SceneObject("Model", parent);
+            var mesh = new SceneObject(FoodIcons.MeshChild, root.Transform);
+            BoardArt.Solid(shape, color, "Body", mesh.Transform, Vector3.Zero, Vector3.One);
+            // Outside the meshes' child: not part of the food's picture.
+            BoardArt.Solid(PrimitiveType.Cube, Color.White, "Stand", root.Transform, new Vector3(5f, 0f, 0f), Vector3.One);
+            return root;
+        });
+
+        var icon = FoodIcons.Render(model);
+
+        int opaque = 0, body = 0, minX = icon.Width, maxX = -1, minY = icon.Height, maxY = -1;
+        var lit = BoardLight.Seen(color);
+        for (int y = 0; y < icon.Height; y++)
+        for (int x = 0; x < icon.Width; x++)
+        {
+            var c = icon.GetPixel(x, y);
+            if (c.A < 0.5f) continue;
+            opaque++;
+            (minX, maxX, minY, maxY) = (Math.Min(minX, x), Math.Max(maxX, x), Math.Min(minY, y), Math.Max(maxY, y));
+            // Bluer than the ink edge and within reach of the colour the board shows the model's face in.
+            if (c.B > c.R && MathF.Abs(c.B - lit.B) < 0.25f) body++;
+        }
+        float fill = opaque / (float)((maxX - minX + 1) * (maxY - minY + 1));
+        Assert.True(body > opaque / 2, body + " of " + opaque + " opaque pixels show the model's colour");
+        Assert.InRange(fill, minFill, maxFill);
     }
 }

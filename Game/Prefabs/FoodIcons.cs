@@ -1,0 +1,102 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+
+namespace SimmerLine.Prefabs;
+
+/// <summary>The icon of a food, rendered from its model: the model's meshes seen as the board camera sees a food on
+/// its plate, lit as the board lights it (<see cref="BoardLight.Shade"/>), with an ink edge so it reads on the cream
+/// order card. The order cards, the courier's card and the flying order all show the catalogue record's icon, and the
+/// record's icon is made from the record's model, so an icon never differs from its food. Made once per model and
+/// shared until the engine resets.</summary>
+public static class FoodIcons
+{
+    /// <summary>Icon size in pixels; the icon is one world unit wide.</summary>
+    public const int Pixels = 128;
+
+    /// <summary>Width of the ink edge, pixels of the icon.</summary>
+    public const int EdgePixels = 5;
+
+    /// <summary>The name of the model's child that holds its meshes, standing upright (see <see cref="FoodArt"/>);
+    /// a model without one is drawn from its root.</summary>
+    public const string MeshChild = "Mesh";
+
+    private static readonly Dictionary<Prefab, Sprite> Icons = new();
+
+    static FoodIcons() => StaticReset.Register(static () => Icons.Clear());
+
+    /// <summary>The icon of <paramref name="model"/>, shared by every caller.</summary>
+    public static Sprite Of(Prefab model)
+    {
+        if (Icons.TryGetValue(model, out var sprite) && sprite.Texture.IsAlive) return sprite;
+        sprite = Sprite.Create(Render(model), Pixels);
+        sprite.Name = model.Name;
+        Icons[model] = sprite;
+        return sprite;
+    }
+
+    /// <summary>A new rendering of <paramref name="model"/>'s icon, not shared.</summary>
+    public static Texture2D Render(Prefab model)
+    {
+        var root = model.Instantiate();
+        try
+        {
+            var meshes = Find(root.Transform, MeshChild) ?? root.Transform;
+            var texture = MeshPortrait.Render(meshes, Pixels, Pixels, EulerMath.FromEuler(new Vector3(BoardLight.CameraTilt, 0f, 0f)),
+                static (albedo, normal) => BoardLight.Shade(albedo, normal), padding: (EdgePixels + 2f) / Pixels, name: "Icon " + model.Name);
+            Edge(texture);
+            return texture;
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(root);
+        }
+    }
+
+    /// <summary>The ink edge colour: the food's own colours laid over it, so a pale food (tofu, egg) keeps a
+    /// visible outline.</summary>
+    public static readonly Color Ink = Color.FromBytes(0x4A, 0x2C, 0x1D);
+
+    private static Transform? Find(Transform root, string name)
+    {
+        for (int i = 0; i < root.ChildCount; i++)
+            if (root.GetChild(i).SceneObject.Name == name) return root.GetChild(i);
+        return null;
+    }
+
+    // Lays the picture over an ink silhouette grown by the edge width: a round, anti-aliased outline.
+    private static void Edge(Texture2D texture)
+    {
+        int w = texture.Width, h = texture.Height;
+        var alpha = new float[w * h];
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++) alpha[y * w + x] = texture.GetPixel(x, y).A;
+        const int r = EdgePixels;
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            if (alpha[y * w + x] >= 1f) continue;
+            float edge = 0f;
+            for (int dy = -r - 1; dy <= r + 1 && edge < 1f; dy++)
+            for (int dx = -r - 1; dx <= r + 1; dx++)
+            {
+                int sx = x + dx, sy = y + dy;
+                if ((uint)sx >= (uint)w || (uint)sy >= (uint)h) continue;
+                float a = alpha[sy * w + sx];
+                if (a <= 0f) continue;
+                // Coverage of the grown disc at this distance, anti-aliased over a pixel.
+                float reach = Math.Clamp(r + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                edge = MathF.Max(edge, a * reach);
+            }
+            var own = texture.GetPixel(x, y);
+            float outA = own.A + edge * (1f - own.A);
+            if (outA <= 0f) continue;
+            float k = own.A / outA;
+            texture.SetPixel(x, y, new Color(own.R * k + Ink.R * (1f - k), own.G * k + Ink.G * (1f - k), own.B * k + Ink.B * (1f - k), outA));
+        }
+        texture.Apply();
+    }
+}
