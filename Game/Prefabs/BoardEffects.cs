@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Particles;
 using Engine.Rendering;
+using Engine.Resources;
 
 namespace SimmerLine.Prefabs;
 
@@ -56,6 +57,59 @@ public static class BoardEffects
         life.flash = flash;
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>Bubbles swelling and popping on a broth of <paramref name="radius"/> under <paramref name="surface"/>
+    /// (its xz plane); they appear as fast as the pot's boil says (<see cref="PotBroth"/> sets the rate).</summary>
+    public static ParticleSystem BrothBubbles(Transform surface, float radius, Color tint)
+    {
+        var ps = Looping(surface, "Bubbles", 32, new Vector2(0.5f, 0.9f), Vector2.Zero, new Vector2(0.12f, 0.22f), tint, tint,
+            ArtLibrary.WorldSprite(GameArt.BrothBubble, 1f, 64f), 0f);
+        ps.Shape.ShapeType = ParticleShapeType.Cone;
+        ps.Shape.Angle = 0f;
+        ps.Shape.Radius = radius;
+        ps.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        // Each swells from nothing, holds, and is gone: a pop.
+        ps.SizeOverLifetime.Size = new MinMaxCurve(1f, new Curve(new Keyframe(0f, 0.2f), new Keyframe(0.7f, 1f), new Keyframe(0.85f, 1.15f), new Keyframe(1f, 0f)));
+        if (ps.GetComponent<ParticleSystemRenderer>() is { } renderer) renderer.SortingOrder = 2;
+        return ps;
+    }
+
+    /// <summary>Wisps of steam rising from a broth of <paramref name="radius"/> under <paramref name="surface"/>, as
+    /// many as the pot's boil says; they fade out before they reach the order cards.</summary>
+    public static ParticleSystem Steam(Transform surface, float radius)
+    {
+        var ps = Looping(surface, "Steam", 12, new Vector2(1f, 1.5f), new Vector2(0.35f, 0.6f), new Vector2(0.45f, 0.7f),
+            new Color(1f, 1f, 1f, 0.55f), new Color(1f, 0.97f, 0.92f, 0.4f), ArtLibrary.WorldSprite(GameArt.Steam, 1f, 64f), 0f);
+        // Straight up from a disc over the broth, spreading a little.
+        ps.Shape.ShapeType = ParticleShapeType.Cone;
+        ps.Shape.Angle = 8f;
+        ps.Shape.Radius = radius;
+        ps.Main.StartRotation = new MinMaxCurve(-0.4f, 0.4f);
+        ps.ColorOverLifetime.Enabled = false;
+        var fade = new Gradient();
+        fade.AddAlphaKey(0f, 0f);
+        fade.AddAlphaKey(0.25f, 1f);
+        fade.AddAlphaKey(1f, 0f);
+        ps.ColorOverLifetime.Color = new MinMaxGradient(fade);
+        ps.SizeOverLifetime.Size = new MinMaxCurve(1f, Curve.Linear(0f, 0.6f, 1f, 1.3f));
+        if (ps.GetComponent<ParticleSystemRenderer>() is { } renderer) renderer.SortingOrder = 9;
+        return ps;
+    }
+
+    // A system that keeps emitting (its rate set by its owner), upward along the parent's y, simulated in the
+    // parent's space so it stays with its pot.
+    private static ParticleSystem Looping(Transform parent, string name, int max, Vector2 life, Vector2 speed, Vector2 size, Color a, Color b,
+        Sprite sprite, float gravity)
+    {
+        var ps = Burst(parent, name, max, life.X, life.Y, speed, size, a, b, sprite, gravity);
+        ps.Main.Loop = true;
+        ps.Main.Duration = 1f;
+        ps.Main.PlayOnAwake = true;
+        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.ClearBursts();
+        return ps;
     }
 
     private static ParticleSystem Burst(Transform parent, string name, int count, float minLife, float maxLife, Vector2 speed, Vector2 size,

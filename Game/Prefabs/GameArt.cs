@@ -32,6 +32,8 @@ public static class GameArt
     public const string Key = "Board/Key";
     public const string Padlock = "Board/Padlock";
     public const string Steam = "Board/Steam";
+    public const string Broth = "Board/Broth";
+    public const string BrothGolden = "Board/BrothGolden";
     public const string BrothBubble = "Board/Bubble";
     public const string Tick = "Board/Tick";
 

@@ -2,27 +2,38 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
+using Engine.Resources;
 
 namespace SimmerLine.Prefabs;
 
-/// <summary>One hotpot of the conveyor: an iron pot with a simmering broth, the take point the riders fly to, and
-/// two order bubbles above it, each a card with the food's icon and its count.</summary>
+/// <summary>One hotpot of the conveyor: an enamel pot with a gold rim and ears, its broth (spicy red or golden, by the
+/// pot's id) drawn where the pot's simulation has its surface, bubbles and steam while it boils, the take point the
+/// riders fly to, and two order bubbles above it, each a card with the food's icon and its count.</summary>
 public static class PotPrefab
 {
-    /// <summary>The pot's diameter on the table.</summary>
-    public const float Diameter = 1.95f;
-
-    /// <summary>Height of the broth's surface above the pot's origin.</summary>
-    public const float BrothHeight = 0.52f;
-
-    /// <summary>Size of a landed food against its size in flight, in a pot of the template's own size.</summary>
-    public const float FoodScale = 0.4f;
-
-    /// <summary>The rim's scale against the pot's diameter.</summary>
-    private const float RimScale = 0.97f;
+    /// <summary>The pot's diameter on the table, at its body's widest.</summary>
+    public const float Diameter = 2f * PotShapes.WallRadius * BodyScale;
 
     /// <summary>How far the pot reaches out on the table at the template's own size: its rim's outer radius.</summary>
-    public static float Reach => Diameter * RimScale * Primitives.Get(PrimitiveType.Torus).Bounds.Extents.X;
+    public const float Reach = 1.32f;
+
+    /// <summary>The pot's meshes (<see cref="PotShapes"/>) at the template's size.</summary>
+    public const float BodyScale = Reach / PotShapes.RimOuter;
+
+    /// <summary>Height of the broth's surface above the pot's origin while the pot is empty; each food in it raises
+    /// the level a little (<see cref="PotBroth"/>).</summary>
+    public const float BrothHeight = 0.47f * BodyScale;
+
+    /// <summary>Size of a landed food against its size in flight, in a pot of the template's own size.</summary>
+    public const float FoodScale = 0.45f;
+
+    /// <summary>The broth pictures, one after the other by pot id.</summary>
+    public static readonly string[] Broths = [GameArt.Broth, GameArt.BrothGolden];
+
+    private static readonly Color Enamel = Color.FromBytes(0x3A, 0x33, 0x3E);
+    private static readonly Color EnamelInside = Color.FromBytes(0x5A, 0x52, 0x5E);
+    private static readonly Color Gold = Color.FromBytes(0xF2, 0xB2, 0x3E);
+    private static readonly Color Steel = Color.FromBytes(0xC8, 0xCE, 0xD8);
 
     /// <summary>A pot at <paramref name="scale"/> of the template's size; the foods that land in it shrink with it.</summary>
     public static SlotPot Build(Transform parent, int id, float scale = 1f)
@@ -33,23 +44,29 @@ public static class PotPrefab
         pot.id = id;
 
         var body = new SceneObject("Body", obj.Transform);
-        BoardArt.Solid(PrimitiveType.Cylinder, BoardArt.PotIron, "Pot", body.Transform, new Vector3(0f, 0.25f, 0f), new Vector3(Diameter, 0.25f, Diameter));
-        var rim = BoardArt.Solid(PrimitiveType.Torus, Color.FromBytes(0x55, 0x47, 0x44), "Rim", body.Transform, new Vector3(0f, 0.5f, 0f),
-            new Vector3(Diameter * 0.95f, 1.4f, Diameter * 0.95f));
-        rim.Transform.LocalScale = new Vector3(Diameter * RimScale, 0.8f, Diameter * RimScale);
-        BoardArt.Solid(PrimitiveType.Cylinder, BoardArt.Broth, "Broth", body.Transform, new Vector3(0f, BrothHeight, 0f), new Vector3(Diameter * 0.86f, 0.01f, Diameter * 0.86f));
-        BoardArt.Solid(PrimitiveType.Cube, BoardArt.PotIron, "Handle L", body.Transform, new Vector3(-Diameter * 0.55f, 0.4f, 0f), new Vector3(0.3f, 0.12f, 0.5f));
-        BoardArt.Solid(PrimitiveType.Cube, BoardArt.PotIron, "Handle R", body.Transform, new Vector3(Diameter * 0.55f, 0.4f, 0f), new Vector3(0.3f, 0.12f, 0.5f));
-        BoardArt.FlatSprite("Shadow", obj.Transform, BoardArt.SoftShadow, new Color(0.3f, 0.15f, 0.05f, 0.4f), new Vector2(Diameter * 1.35f, Diameter * 1.2f),
+        body.Transform.LocalScale = new Vector3(BodyScale);
+        Part(body.Transform, "Pot", PotShapes.Body, Enamel);
+        Part(body.Transform, "Inside", PotShapes.Inside, EnamelInside);
+        Part(body.Transform, "Rim", PotShapes.Rim, Gold);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var ear = Part(body.Transform, side < 0 ? "Ear L" : "Ear R", PotShapes.Ear, Gold);
+            ear.Transform.LocalPosition = new Vector3(side * 0.98f, 0.44f, 0f);
+            ear.Transform.LocalScale = new Vector3(0.16f);
+        }
+        BoardArt.FlatSprite("Shadow", obj.Transform, BoardArt.SoftShadow, new Color(0.3f, 0.15f, 0.05f, 0.4f), new Vector2(Reach * 2.3f, Reach * 2f),
             new Vector3(0.15f, -0.03f, -0.15f), -1).DrawMode = SpriteDrawMode.Simple;
 
-        // The broth simulation: foods that land float and simmer in it, at the broth disc's height, shrunk so that
-        // a pot full of them still fits inside the broth circle.
-        var broth = HotpotTemplates.Attach(obj, Diameter * 0.4f, BrothHeight, FoodScale * scale);
-        broth.SceneObject.AddComponent<BrothSag>().broth = broth;
+        // The broth simulation: foods that land float and simmer in it, at the drawn broth's height, shrunk so that
+        // a pot full of them still fits inside the broth.
+        var broth = HotpotTemplates.Attach(obj, PotShapes.InnerRadius * BodyScale * 0.78f, BrothHeight, FoodScale * scale);
+        var drive = broth.SceneObject.AddComponent<PotBroth>();
+        drive.broth = broth;
+        drive.surface = BuildBroth(broth.Transform, Broths[((id % Broths.Length) + Broths.Length) % Broths.Length], drive);
         AddTapArea(obj, broth);
 
         pot.lockRequirePot = BuildLock(obj.Transform);
+        drive.lid = pot.lockRequirePot.SceneObject;
 
         var take = new SceneObject("TakePoint", obj.Transform);
         take.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
@@ -68,11 +85,35 @@ public static class PotPrefab
         return pot;
     }
 
+    private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Color color)
+    {
+        var renderer = BoardArt.Solid(PrimitiveType.Cube, color, name, parent, Vector3.Zero, Vector3.One);
+        renderer.Mesh = mesh;
+        return renderer;
+    }
+
+    // The broth's picture lying at the surface, tucked under the rim, with its bubbles popping on it and its steam
+    // rising from it.
+    private static Transform BuildBroth(Transform hotpot, string picture, PotBroth drive)
+    {
+        var surface = new SceneObject("Broth", hotpot);
+        float width = 2f * PotShapes.InnerRadius * BodyScale + 0.06f;
+        var disc = BoardArt.FlatSprite("Picture", surface.Transform, ArtLibrary.WorldSprite(picture, width, BrothPixelsPerUnit), Color.White,
+            Vector2.One, Vector3.Zero, 1);
+        disc.DrawMode = SpriteDrawMode.Simple;
+        drive.bubbles = BoardEffects.BrothBubbles(surface.Transform, width * 0.4f, picture == GameArt.BrothGolden ? new Color(1f, 0.97f, 0.86f, 0.9f) : new Color(1f, 0.78f, 0.62f, 0.9f));
+        drive.steam = BoardEffects.Steam(surface.Transform, width * 0.35f);
+        return surface.Transform;
+    }
+
+    /// <summary>Layout pixels per world unit the broth is drawn for: a pot's size on screen at the largest window.</summary>
+    private const float BrothPixelsPerUnit = 110f;
+
     /// <summary>An order card's size, in the bubble's own units (drawn at <see cref="BubbleRequire.DisplayScale"/>).</summary>
     public static readonly Vector2 CardSize = new(2.3f, 2.8f);
 
     /// <summary>Height of the pot's tap area above the table: the body and its rim.</summary>
-    public const float TapHeight = 0.75f;
+    public const float TapHeight = PotShapes.RimTop * BodyScale;
 
     // The pot's tap (the PickRequire booster's choice of pot): a trigger over the body and rim, so it takes no part
     // in the broth's physics; foods floating in the pot pass their taps on to it.
@@ -80,7 +121,7 @@ public static class PotPrefab
     {
         var area = pot.AddComponent<Engine.Physics.BoxCollider>();
         area.IsTrigger = true;
-        area.Size = new Vector3(Diameter * 1.1f, TapHeight, Diameter);
+        area.Size = new Vector3(2f * Reach, TapHeight, 2f * Reach);
         area.Center = new Vector3(0f, TapHeight * 0.5f, 0f);
         pot.AddComponent<Clickable3D>().OnClick += broth.PickRequire;
     }
@@ -91,12 +132,13 @@ public static class PotPrefab
     {
         var obj = new SceneObject("Lock", pot);
         var lid = obj.AddComponent<LockRequirePot>();
-        BoardArt.Solid(PrimitiveType.Cylinder, Color.FromBytes(0x8C, 0x8C, 0x9C), "Lid", obj.Transform, new Vector3(0f, 0.6f, 0f),
-            new Vector3(Diameter * 0.98f, 0.06f, Diameter * 0.98f));
+        var dome = new SceneObject("Lid", obj.Transform);
+        dome.Transform.LocalScale = new Vector3(BodyScale);
+        Part(dome.Transform, "Dome", PotShapes.Lid, Steel);
         // A padlock on the lid says the pot is shut, and the count under it how many orders open it.
-        BoardArt.FlatSprite("Padlock", obj.Transform, LockArt.Padlock, Color.White, new Vector2(0.95f, 0.95f), new Vector3(0f, 0.7f, 0.22f), 8);
+        BoardArt.FlatSprite("Padlock", obj.Transform, LockArt.Padlock, Color.White, new Vector2(0.95f, 0.95f), new Vector3(0f, 1.25f, 0.1f), 8);
         var label = new SceneObject("Count", obj.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, 0.9f, -0.5f);
+        label.Transform.LocalPosition = new Vector3(0f, 1.2f, -0.75f);
         lid.requirePotText = BoardLabels.Follow(label.Transform, 46f, BoardArt.Ink);
         obj.SetActive(false);
         return lid;

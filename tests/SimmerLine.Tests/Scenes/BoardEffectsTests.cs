@@ -9,7 +9,8 @@ using SimmerLine.Prefabs;
 namespace SimmerLine.Tests.Scenes;
 
 /// <summary>The board's effects and hints: they play, and leave nothing behind; the hand taps; the broth holds its
-/// foods at the drawn level at any boil; a finished order shows its tick and no count.</summary>
+/// foods at the drawn level, boils while the pot works and bubbles and steams with it; a finished order shows its tick
+/// and no count.</summary>
 public sealed class BoardEffectsTests
 {
     private static int Particles(SceneObject root)
@@ -72,23 +73,78 @@ public sealed class BoardEffectsTests
         Assert.Empty(host.Lines(LogLevel.Warning));
     }
 
-    [Theory]
-    [InlineData(0f)]
-    [InlineData(0.5f)]
-    [InlineData(1f)]
-    public void ThePotsBrothHoldsFloatingFoodAtTheDrawnLevelAtAnyBoil(float boil)
+    // A pot's broth with some foods landed in it: foods are plain bodies, as the belt's riders are once in a pot.
+    private static (SlotPot Pot, HotpotManager Broth, PotBroth Drive) PotWith(TestHost host, int foods, bool locked = false)
     {
-        using var host = TestHost.Start();
         var root = new SceneObject("Board");
         var pot = PotPrefab.Build(root.Transform, 0);
         var broth = pot.GetComponentInChildren<HotpotManager>()!;
+        for (int i = 0; i < foods; i++)
+        {
+            var food = new SceneObject("Food " + i).AddComponent<FoodInConveyor>();
+            food.Transform.Position = broth.PotDropFood!.Position;
+            broth.AddObject(food);
+        }
+        pot.lockRequirePot!.SceneObject.SetActive(locked);
+        return (pot, broth, pot.GetComponentInChildren<PotBroth>()!);
+    }
 
-        broth.SetBoilLevel(boil);
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(16)]
+    public void TheDrawnBrothIsWhereAFloatingFoodRestsInTheSimulation(int foods)
+    {
+        using var host = TestHost.Start();
+        var (_, broth, drive) = PotWith(host, foods);
+        for (int frame = 0; frame < 90; frame++)
+        {
+            host.Step();
+            // A resting food sinks gravity / float strength below the simulated surface: that must land on the drawn
+            // broth, give or take the surface's wobble.
+            float rest = broth.PotCenter!.Position.Y + broth.WaterHeight - System.MathF.Abs(Physics.Gravity.Y) / broth.EffectiveFloatStrength;
+            Assert.InRange(drive.surface!.Position.Y - rest, -0.031f, 0.031f);
+        }
+        Assert.Equal(foods * drive.risePerFood, drive.Rise, 4);
+    }
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(4, false, false)]
+    [InlineData(4, true, true)]
+    public void AnOpenPotBoilsHarderTheFullerItIsAndALidStopsIt(int foods, bool locked, bool still)
+    {
+        using var host = TestHost.Start();
+        var (_, broth, drive) = PotWith(host, foods, locked);
+        host.Steps(180);
+
+        if (still)
+        {
+            Assert.Equal(0f, broth.BoilIntensity);
+            Assert.Equal(0, Particles(drive.SceneObject));
+            return;
+        }
+        Assert.Equal(drive.simmer + drive.perFood * foods, broth.BoilIntensity, 3);
+        Assert.True(drive.bubbles!.ParticleCount > 0, "bubbles pop on the broth");
+        Assert.True(drive.steam!.ParticleCount > 0, "steam rises from it");
+    }
+
+    [Fact]
+    public void AFoodLandingMakesThePotRollForAMoment()
+    {
+        using var host = TestHost.Start();
+        var (_, broth, drive) = PotWith(host, 0);
+        host.Steps(30);
+        float calm = broth.BoilIntensity;
+
+        var food = new SceneObject("Food").AddComponent<FoodInConveyor>();
+        food.Transform.Position = broth.PotDropFood!.Position;
+        broth.AddObject(food);
         host.Step();
+        Assert.True(broth.BoilIntensity > calm + 0.5f, "the pot rolls as the food lands");
 
-        // A resting food sinks gravity / float strength below the simulated surface: that must land on the broth.
-        float rest = broth.WaterHeight - System.MathF.Abs(Physics.Gravity.Y) / broth.EffectiveFloatStrength;
-        Assert.Equal(0f, rest, 3);
+        host.Steps((int)(drive.kickSeconds * 60f) + 2);
+        Assert.Equal(calm + drive.perFood, broth.BoilIntensity, 3);
     }
 
     [Fact]
