@@ -88,6 +88,10 @@ public static class BoardArt
                 ArtShapes.Capsule(p, new Vector2(72f, 16f), new Vector2(72f, 40f), 2.5f))));
     }
 
+    /// <summary>A stretching board picture (<see cref="GameArt.Plate"/>, <see cref="GameArt.Cover"/>,
+    /// <see cref="GameArt.Ice"/>): 1.28 units square at its natural size, nine-sliced 0.4 from each edge.</summary>
+    public static Sprite Sliced(string picture) => Engine.Resources.ArtLibrary.Sprite(picture, new Vector2(128f), new Vector4(40f));
+
     /// <summary>A sprite lying flat on the table, facing up, under <paramref name="parent"/>; the board's shadows
     /// fall on it.</summary>
     public static SpriteRenderer FlatSprite(string name, Transform parent, Sprite sprite, Color color, Vector2 size, Vector3 position, int order)

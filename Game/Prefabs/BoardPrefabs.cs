@@ -7,7 +7,8 @@ using Engine.Rendering;
 
 namespace SimmerLine.Prefabs;
 
-/// <summary>The "GamePlay" scene's templates of the pick road: a pick line on a wooden tray and its plates, wired
+/// <summary>The "GamePlay" scene's templates of the pick road: a pick line on a wooden tray and its plates (a dish under
+/// the foods, a silver lid over hidden ones), wired
 /// as <see cref="BoardTemplates"/>' plain ones are, with art.</summary>
 public static class BoardPrefabs
 {
@@ -26,7 +27,6 @@ public static class BoardPrefabs
 
     private static readonly Color Tray = Color.FromBytes(0xF7, 0xE2, 0xBE);
     private static readonly Color TrayGray = Color.FromBytes(0xCD, 0xD3, 0xDC);
-    private static readonly Color Ice = new(0.7f, 0.9f, 1f, 0.78f);
 
     private static SceneObject BuildLine(Transform? parent)
     {
@@ -39,9 +39,11 @@ public static class BoardPrefabs
         var tray = BoardArt.FlatSprite("Graphic", root.Transform, TraySprite, Color.White, new Vector2(1.55f, LineLength),
             new Vector3(0f, -0.05f, 0.55f - LineLength / 2f), 0);
         line.graphic = tray;
+        line.trayLength = LineLength;
 
+        // A slab of ice over the line's foods, as long as its tray.
         var freeze = new SceneObject("Freeze", root.Transform);
-        BoardArt.FlatSprite("Ice", freeze.Transform, BoardArt.Panel, Ice, new Vector2(1.6f, LineLength),
+        line.ice = BoardArt.FlatSprite("Ice", freeze.Transform, BoardArt.Sliced(GameArt.Ice), Color.White, new Vector2(1.6f, LineLength),
             new Vector3(0f, 0.9f, 0.55f - LineLength / 2f), 5);
         var counter = new SceneObject("Counter", freeze.Transform);
         counter.Transform.LocalPosition = new Vector3(0f, 1f, -0.4f);
@@ -70,6 +72,15 @@ public static class BoardPrefabs
         var cover = new SceneObject("FoodCover", root.Transform);
         plate.food_cover = cover;
 
+        // The dish under the foods, just above the tray.
+        var dish = new SceneObject("Dish", root.Transform).AddComponent<SpriteRenderer>();
+        dish.Sprite = BoardArt.Sliced(GameArt.Plate);
+        dish.DrawMode = SpriteDrawMode.Sliced;
+        dish.Size = new Vector2(1.3f, 1f);
+        dish.SortingOrder = 1;
+        dish.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
+        plate.dish = dish;
+
         var frame = new SceneObject("Frame", cover.Transform).AddComponent<SpriteRenderer>();
         frame.Sprite = BoardArt.Frame;
         frame.DrawMode = SpriteDrawMode.Sliced;
@@ -78,10 +89,11 @@ public static class BoardPrefabs
         frame.Transform.LocalPosition = new Vector3(0f, 0f, -0.02f);
         plate.graphic = frame;
 
+        // A silver lid over hidden food, its knob (with the surprise's question mark) in the middle.
         var hidden = new SceneObject("Cover", cover.Transform).AddComponent<SpriteRenderer>();
-        hidden.Sprite = BoardArt.Panel;
+        hidden.Sprite = BoardArt.Sliced(GameArt.Cover);
         hidden.DrawMode = SpriteDrawMode.Sliced;
-        hidden.Color = Color.FromBytes(0x8C, 0x6A, 0xC8);
+        hidden.Color = Color.White;
         hidden.SortingOrder = 4;
         // Above the foods' tops, so the lid hides them. Seen from the tilted camera, the lid at this height covers a
         // stretch of the plate lying further toward the camera (down the line), so it reaches that much further there,
@@ -89,13 +101,10 @@ public static class BoardPrefabs
         hidden.Transform.LocalPosition = new Vector3(0f, -CoverPad.Y * 0.5f, -CoverHeight);
         plate.hidden = hidden;
         plate.coverPad = CoverPad;
-        var mark = new SceneObject("Mark", hidden.Transform);
-        mark.Transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
-        if (BoardLabels.Follow(mark.Transform, 52f, Color.White) is { } question)
-        {
-            question.Value = "?";
-            question.OutlineColor = Color.FromBytes(0x5A, 0x3A, 0x96);
-        }
+        var knob = new SceneObject("Knob", hidden.Transform).AddComponent<SpriteRenderer>();
+        knob.Sprite = Engine.Resources.ArtLibrary.WorldSprite(GameArt.CoverKnob, 0.75f, 120f);
+        knob.SortingOrder = 5;
+        knob.Transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
 
         var key = new SceneObject("Key", root.Transform);
         var keySprite = new SceneObject("KeyIcon", key.Transform).AddComponent<SpriteRenderer>();

@@ -9,7 +9,7 @@ using Engine.Splines;
 namespace SimmerLine.Prefabs;
 
 /// <summary>The "GamePlay" scene's conveyors, one per belt shape (<see cref="BeltShape"/>): a belt loop with orange
-/// rails on a wooden rim, around a table inset holding six hotpots. Pot ids are handed out corners first, so levels
+/// rails on a wooden rim, around a checked tablecloth holding six hotpots. Pot ids are handed out corners first, so levels
 /// of 2, 4 and 6 pots sit symmetric.</summary>
 public static class ConveyorPrefab
 {
@@ -54,11 +54,43 @@ public static class ConveyorPrefab
 
     // The colours of one theme's belt. Literal colours only: these are read while the conveyors above are made,
     // before the class's later static fields are set.
-    private sealed record BeltLook(bool Gray, Color Inset, Color Belt, Color Rim, Color Rail)
+    // Inset and Check are the cloth's ground and its checks.
+    private sealed record BeltLook(bool Gray, Color Inset, Color Check, Color Belt, Color Rim, Color Rail)
     {
-        public static readonly BeltLook BrownLook = new(false, Color.FromBytes(0xEC, 0xC4, 0x8A), BoardArt.Belt, BoardArt.WoodDark, BoardArt.BeltRail);
-        public static readonly BeltLook GrayLook = new(true, Color.FromBytes(0xA8, 0xB6, 0xC8), Color.FromBytes(0x4C, 0x52, 0x60),
-            Color.FromBytes(0x7C, 0x86, 0x96), Color.FromBytes(0x8E, 0xC8, 0xE8));
+        public static readonly BeltLook BrownLook = new(false, Color.FromBytes(0xFF, 0xF1, 0xDC), Color.FromBytes(0xEE, 0x8E, 0x6C), BoardArt.Belt,
+            BoardArt.WoodDark, BoardArt.BeltRail);
+        public static readonly BeltLook GrayLook = new(true, Color.FromBytes(0xF2, 0xF6, 0xFA), Color.FromBytes(0x6A, 0x9C, 0xD0),
+            Color.FromBytes(0x4C, 0x52, 0x60), Color.FromBytes(0x7C, 0x86, 0x96), Color.FromBytes(0x8E, 0xC8, 0xE8));
+
+        private Material? _cloth;
+
+        /// <summary>The checked tablecloth the pots stand on inside the belt, made on first use.</summary>
+        public Material Cloth => _cloth is { IsAlive: true } m ? m : _cloth = MakeCloth(this);
+    }
+
+    /// <summary>Checks of the cloth per world unit along each side.</summary>
+    public const float ClothChecksPerUnit = 1.1f;
+
+    // A gingham tile: the ground, the checks' bands at half strength, and full strength where two bands cross; it
+    // repeats over the inside, whose texture coordinates run a tenth of a unit per unit.
+    private static Material MakeCloth(BeltLook look)
+    {
+        const int size = 32;
+        var texture = new Texture2D(size, size, look.Gray ? "Gray Cloth" : "Cloth");
+        var half = Color.Lerp(look.Inset, look.Check, 0.45f);
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            bool across = x < size / 2, along = y < size / 2;
+            texture.SetPixel(x, y, across && along ? look.Check : across || along ? half : look.Inset);
+        }
+        texture.WrapMode = TextureWrapMode.Repeat;
+        texture.FilterMode = FilterMode.Bilinear;
+        texture.Apply();
+        var material = new Material(GameShaders.Find(GameShaders.Lit)) { Color = Color.White, MainTexture = texture, Name = texture.Name };
+        material.SetFloat("_Glossiness", 0.15f);
+        material.MainTextureScale = new Vector2(ClothChecksPerUnit * 10f);
+        return material;
     }
 
     private static SceneObject Build(Transform? parent, int shape, BeltLook look)
@@ -74,7 +106,7 @@ public static class ConveyorPrefab
         var holder = root.AddComponent<ConveyorFood>();
         holder.trackWidth = BeltShape.TrackWidth;
 
-        Surface(root.Transform, "Inset", BeltShape.Fill(knots, -0.03f, "Belt Inset"), look.Inset);
+        Surface(root.Transform, "Inset", BeltShape.Fill(knots, -0.03f, "Belt Inset"), look.Cloth);
         holder.targetRenderer = Ribbon(root.Transform, spline, "Belt", BeltShape.TrackWidth, 0f, 0.01f, look.Belt);
         Ribbon(root.Transform, spline, "Rim", 2f * BeltShape.RimReach, 0f, -0.07f, look.Rim);
         Ribbon(root.Transform, spline, "Rail Outer", 0.14f, BeltShape.TrackWidth * 0.5f + 0.05f, 0.06f, look.Rail);
@@ -103,11 +135,11 @@ public static class ConveyorPrefab
         return root;
     }
 
-    private static void Surface(Transform parent, string name, Mesh mesh, Color color)
+    private static void Surface(Transform parent, string name, Mesh mesh, Material material)
     {
         var renderer = new SceneObject(name, parent).AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.SharedMaterial = BoardArt.Lit(color);
+        renderer.SharedMaterial = material;
         renderer.ShadowCasting = ShadowCastingMode.Off;
     }
 

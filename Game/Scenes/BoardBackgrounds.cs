@@ -7,7 +7,7 @@ using SimmerLine.Prefabs;
 
 namespace SimmerLine.Scenes;
 
-/// <summary>The table under the board: a picture per background index (warm wooden tables in fourteen tints; the
+/// <summary>The table under the board: a picture per background index (a seamless wooden top in fourteen tints; the
 /// last five grey-blue for the gray theme) and the two plain backdrops, green and blue, that levels may ask for.</summary>
 public static class BoardBackgrounds
 {
@@ -46,26 +46,44 @@ public static class BoardBackgrounds
         return renderer;
     }
 
-    // Planks running away from the player, each a shade off its neighbours, with dark seams and a soft grain.
+    private const int GrainWidth = 512, GrainHeight = 128;
+
+    private static float[]? _grain;
+
+    // One broad tabletop with no seams: the grain runs away from the player in soft waves, darker in its late-wood
+    // streaks; it wraps left to right so the stretched picture never shows an edge. The grain is worked out once and
+    // each tint only multiplies it.
     private static Texture2D Planks(Color wood, string name)
     {
-        const int size = 128;
-        const int plank = 16;
-        var texture = new Texture2D(size, size, name);
-        for (int x = 0; x < size; x++)
+        var grain = _grain ??= Grain();
+        var texture = new Texture2D(GrainWidth, GrainHeight, name);
+        for (int y = 0; y < GrainHeight; y++)
+        for (int x = 0; x < GrainWidth; x++)
         {
-            int index = x / plank;
-            float shade = 0.94f + 0.06f * MathF.Sin(index * 2.3f);
-            bool seam = x % plank == 0;
-            for (int y = 0; y < size; y++)
-            {
-                float grain = 0.985f + 0.015f * MathF.Sin(y * 0.35f + index * 5f + MathF.Sin(y * 0.05f) * 3f);
-                float f = seam ? 0.8f : shade * grain;
-                texture.SetPixel(x, y, new Color(wood.R * f, wood.G * f, wood.B * f, 1f));
-            }
+            float f = grain[y * GrainWidth + x];
+            texture.SetPixel(x, y, new Color(wood.R * f, wood.G * f, wood.B * f, 1f));
         }
         texture.FilterMode = FilterMode.Bilinear;
         texture.Apply();
         return texture;
+    }
+
+    private static float[] Grain()
+    {
+        var grain = new float[GrainWidth * GrainHeight];
+        for (int y = 0; y < GrainHeight; y++)
+        {
+            float v = y * (2f * MathF.PI / GrainHeight);
+            for (int x = 0; x < GrainWidth; x++)
+            {
+                float u = x * (2f * MathF.PI / GrainWidth);
+                // The grain's phase wanders with the height, so its streaks bend like a board's.
+                float phase = u * 40f + 1.6f * MathF.Sin(v * 2f + 3f * MathF.Sin(u * 3f)) + 0.5f * MathF.Sin(v * 5f + u * 7f);
+                float streak = MathF.Pow(0.5f + 0.5f * MathF.Sin(phase), 5f);
+                float broad = 0.025f * MathF.Sin(u * 3f + 0.7f) + 0.015f * MathF.Sin(u * 11f + v);
+                grain[y * GrainWidth + x] = 0.98f + broad - 0.08f * streak;
+            }
+        }
+        return grain;
     }
 }

@@ -78,7 +78,7 @@ public static class LevelBench
             string folder = StartGame();
             var game = Boot(() => host.Step(1f / 60f)) ?? throw new InvalidOperationException("The game never reached a level.");
             var data = ServiceLocator.Global.Get<IGameDataService>();
-            foreach (int level in Levels)
+            foreach (int level in WindowLevels())
             {
                 data.SetLevel(level - 1);
                 game.ResetLevel();
@@ -99,6 +99,17 @@ public static class LevelBench
             opened.Window.Close();
         }
         return lines;
+    }
+
+    // LEVEL_BENCH_LEVELS="34,60,120" times (and shoots) other levels in the window; the figures are 1 and 60.
+    private static int[] WindowLevels()
+    {
+        string? asked = Environment.GetEnvironmentVariable("LEVEL_BENCH_LEVELS");
+        if (string.IsNullOrWhiteSpace(asked)) return Levels;
+        var levels = new List<int>();
+        foreach (string part in asked.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) && level >= 1) levels.Add(level);
+        return levels.Count > 0 ? levels.ToArray() : Levels;
     }
 
     // The level screen caps the frame rate at 60: lift it so the figure is the work, not the wait.

@@ -36,7 +36,16 @@ public partial class PickUpLine : Component
 
     public Prefab plateTemplate = BoardTemplates.Plate;
     public List<Plate> plates = new();
+    /// <summary>The tray under the plates; it ends a little behind the last plate (<see cref="FitTray"/>).</summary>
     public SpriteRenderer? graphic;
+
+    /// <summary>The ice over a frozen line, as long as the tray.</summary>
+    public SpriteRenderer? ice;
+
+    /// <summary>The longest the tray grows, and how far it reaches past the last plate.</summary>
+    public float trayLength = 16f;
+    public float trayMargin = 0.35f;
+
     public SceneObject? objFreeze;
     public SceneObject? objFreezeEffect;
     public Text? textFreeze;
@@ -224,6 +233,7 @@ public partial class PickUpLine : Component
             }
             z += plate.totalSize;
         }
+        FitTray(z);
     }
 
     /// <summary>Lays the plates out, at once or by a 0.15 s move.</summary>
@@ -236,6 +246,27 @@ public partial class PickUpLine : Component
             else Tween.LocalMove(plate.Transform, new Vector3(0f, 0f, -z), 0.15f).SetId(id);
             z += plate.totalSize;
         }
+        FitTray(z);
+    }
+
+    /// <summary>Sizes the tray (and the ice) to plates reaching <paramref name="length"/> down the line: the line
+    /// ends where its food does, up to <see cref="trayLength"/>; its front edge stays put.</summary>
+    public void FitTray(float length)
+    {
+        float wanted = Math.Clamp(length + trayMargin, trayMargin * 2f, trayLength);
+        Fit(graphic, wanted);
+        Fit(ice, wanted);
+    }
+
+    private static void Fit(SpriteRenderer? renderer, float length)
+    {
+        if (renderer is null) return;
+        var size = renderer.Size;
+        if (size.Y == length) return;
+        var p = renderer.Transform.LocalPosition;
+        float front = p.Z + size.Y * 0.5f;
+        renderer.Size = new Vector2(size.X, length);
+        renderer.Transform.LocalPosition = new Vector3(p.X, p.Y, front - length * 0.5f);
     }
 
     /// <summary>Resizes the front plate (<see cref="Plate.UpdateSize"/>) and lays every plate out at once; the

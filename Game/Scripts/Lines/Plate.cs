@@ -24,6 +24,11 @@ public class Plate : Component
     /// <summary>The plate frame; drawn only for a linked plate.</summary>
     public SpriteRenderer? graphic;
 
+    /// <summary>The dish the foods sit on, as long as the plate less <see cref="dishGap"/>, so that neighbouring
+    /// plates read as separate dishes.</summary>
+    public SpriteRenderer? dish;
+    public float dishGap = 0.1f;
+
     /// <summary>The cover over hidden food.</summary>
     public SpriteRenderer? hidden;
 
@@ -140,9 +145,19 @@ public class Plate : Component
     private void Lay(float frameLength, float coverLength, float coverY, float keyY)
     {
         if (graphic is not null) graphic.Size = new Vector2(1.35f, frameLength);
+        FitDish(frameLength);
         if (hidden is not null) hidden.Size = new Vector2(1.35f, coverLength) + coverPad;
         if (food_cover is not null) food_cover.Transform.LocalPosition = new Vector3(0f, coverY, 0f);
         if (key is not null) key.Transform.LocalPosition = new Vector3(0f, keyY, 0f);
+    }
+
+    private void FitDish(float length)
+    {
+        if (dish is null) return;
+        float l = MathF.Max(0.2f, length - dishGap);
+        dish.Size = new Vector2(dish.Size.X, l);
+        var p = dish.Transform.LocalPosition;
+        dish.Transform.LocalPosition = new Vector3(p.X, -length * 0.5f, p.Z);
     }
 
     private void MakeFood(int foodId, int amount, Vector3 localPosition)
@@ -193,6 +208,7 @@ public class Plate : Component
         float h = isHidden ? 1f : 0.5f;
         totalSize = d * (n + h + 1f - value);
         if (graphic is not null) graphic.Size = new Vector2(1.35f, totalSize);
+        FitDish(totalSize);
         if (hidden is not null) hidden.Size = new Vector2(1.35f, totalSize) + coverPad;
         float front = (2f - value) * d;
         if (keyId > 0 && key is not null) key.Transform.LocalPosition = new Vector3(0f, front - totalSize, 0f);

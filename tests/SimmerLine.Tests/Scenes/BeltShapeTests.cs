@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Engine.Core;
 using Engine.Logging;
+using Engine.Maths;
 using Engine.Splines;
 using SimmerLine.Prefabs;
 using SimmerLine.Scenes;
@@ -226,8 +227,9 @@ public sealed class BeltShapeTests
         return true;
     }
 
-    // Both themes' belts: every surface is opaque and lit from its own colour, and the gray look differs from the
-    // brown one (a colour read before it was set shows as a black, see-through table).
+    // Both themes' belts: every surface is opaque and lit from its own colour (the cloth inside from its pictured
+    // checks), and the gray look differs from the brown one (a colour read before it was set shows as a black,
+    // see-through table).
     [Theory]
     [MemberData(nameof(Shapes))]
     public void BothThemesBuildOpaqueBeltsOfTheirOwnColours(int shape)
@@ -237,12 +239,22 @@ public sealed class BeltShapeTests
         var gray = ConveyorPrefab.GrayConveyors[shape].Instantiate();
         foreach (var name in new[] { "Inset", "Belt", "Rim", "Rail Outer" })
         {
-            var b = brown.Transform.Find(name)!.SceneObject.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial!.Color;
-            var g = gray.Transform.Find(name)!.SceneObject.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial!.Color;
+            var b = SurfaceColour(brown, name);
+            var g = SurfaceColour(gray, name);
             Assert.True(b.A == 1f && g.A == 1f, name + " is see-through");
             Assert.True(b.R + b.G + b.B > 0.3f && g.R + g.G + g.B > 0.3f, name + " is black");
             Assert.NotEqual(b, g);
         }
+    }
+
+    // A surface's colour as drawn: its material's colour times its texture's, where it has one.
+    private static Color SurfaceColour(SceneObject conveyor, string name)
+    {
+        var material = conveyor.Transform.Find(name)!.SceneObject.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial!;
+        var c = material.Color;
+        if (material.MainTexture is not Engine.Rendering.Texture2D texture) return c;
+        var t = texture.GetPixel(0, 0);
+        return new Color(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A);
     }
 
     [Theory]

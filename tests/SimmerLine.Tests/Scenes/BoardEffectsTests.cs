@@ -51,6 +51,39 @@ public sealed class BoardEffectsTests
         Assert.Empty(host.Lines(LogLevel.Warning));
     }
 
+    // A line of plates of these food counts: its tray ends a little behind the last plate (and no further than its
+    // longest), its front stays put, the ice of a frozen line covers the tray, and every plate's dish is under its
+    // foods, a gap shorter than the plate.
+    [Theory]
+    [InlineData(new[] { 6 }, false)]
+    [InlineData(new[] { 2, 3, 1 }, true)]
+    [InlineData(new[] { 12, 12, 12, 12 }, false)]
+    public void ALinesTrayEndsBehindItsLastPlateAndEachPlateSitsOnItsDish(int[] counts, bool frozen)
+    {
+        using var host = TestHost.Start();
+        var line = BoardPrefabs.PickUpLine.Instantiate<PickUpLine>();
+        var tray = line.graphic!;
+        float front = tray.Transform.LocalPosition.Z + tray.Size.Y * 0.5f;
+        var data = new LineData { TypeLine = frozen ? TypeLine.Ice : TypeLine.None, CountFrezze = 3 };
+        for (int i = 0; i < counts.Length; i++) data.Add(new LineElementData(1 + i, counts[i]));
+        line.SetUpFood(data, 0);
+        host.Step();
+
+        float length = 0f;
+        foreach (var plate in line.plates)
+        {
+            var dish = plate.dish!;
+            Assert.Equal(plate.totalSize - plate.dishGap, dish.Size.Y, 3);
+            Assert.Equal(-plate.totalSize * 0.5f, dish.Transform.LocalPosition.Y, 3);
+            foreach (var food in plate.food)
+                Assert.InRange(food.Transform.LocalPosition.Y, -plate.totalSize, 0f);
+            length += plate.totalSize;
+        }
+        Assert.Equal(System.MathF.Min(length + line.trayMargin, line.trayLength), tray.Size.Y, 3);
+        Assert.Equal(front, tray.Transform.LocalPosition.Z + tray.Size.Y * 0.5f, 3);
+        if (frozen) Assert.Equal(tray.Size.Y, line.ice!.Size.Y, 3);
+    }
+
     [Fact]
     public void TheTutorialHandPressesDownOnTheLineAndHides()
     {
