@@ -13,7 +13,7 @@ namespace SimmerLine.Prefabs;
 public static class FoodArt
 {
     /// <summary>Font size of the bomb's countdown, layout pixels.</summary>
-    public const float BombTimerSize = 30f;
+    public const float BombTimerSize = 34f;
 
     private static readonly Dictionary<int, Prefab> Models = new();
 
@@ -98,10 +98,15 @@ public static class FoodArt
         if (foodId == FoodIds.Bomb)
         {
             var bomb = root.AddComponent<FoodBomb>();
+            var tip = new SceneObject("Spark", mesh.Transform);
+            tip.Transform.LocalPosition = FoodLooks.BombFuseTip;
+            var spark = BoardArt.Solid(PrimitiveType.Sphere, Color.FromBytes(0xFF, 0xC8, 0x3A), "Flame", tip.Transform, Vector3.Zero, Vector3.One);
+            spark.ShadowCasting = ShadowCastingMode.Off;
+            tip.AddComponent<FuseSpark>().spark = spark.Transform;
             var timer = new SceneObject("Timer", mesh.Transform);
             // On the bomb's own body, small enough to stay in its place on the line: raised over it, the countdown
             // covered the food ahead of it.
-            timer.Transform.LocalPosition = new Vector3(0f, 0.28f, 0f);
+            timer.Transform.LocalPosition = new Vector3(0f, 0.16f, 0f);
             // White on a thick dark-red edge: the countdown must read over the bomb's dark body.
             bomb.text_time = BoardLabels.Follow(timer.Transform, BombTimerSize, Color.White);
             if (bomb.text_time is { } label)
