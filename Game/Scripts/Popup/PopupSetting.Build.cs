@@ -23,9 +23,9 @@ public sealed partial class PopupSetting
         popup._panel = panel;
         popup.isMainMenu = mainMenu;
         popup.buttonClose = PopupLayout.Close(panel);
-        popup.buttonMusic = Toggle(panel, "Music", -250, out popup.OffMusic);
-        popup.buttonSound = Toggle(panel, "Sound", 0, out popup.OffSound);
-        popup.buttonHaptic = Toggle(panel, "Haptic", 250, out popup.OffHaptic);
+        popup.buttonMusic = Toggle(panel, "Music", Prefabs.SettingIcon.Music, -250, out popup.OffMusic);
+        popup.buttonSound = Toggle(panel, "Sound", Prefabs.SettingIcon.Sound, 0, out popup.OffSound);
+        popup.buttonHaptic = Toggle(panel, "Haptic", Prefabs.SettingIcon.Vibration, 250, out popup.OffHaptic);
         popup.buttonRestore = PopupLayout.Action(panel, "Restore", "Restore Purchases", ScreenStyle.Wood, 0, -20, 600, 52);
         popup.buttonRetry = PopupLayout.Action(panel, "Retry", "Retry", ScreenStyle.Broth, -160, -220, 300, 56);
         popup.buttonQuit = PopupLayout.Action(panel, "Quit", "Quit", ScreenStyle.Chili, 160, -220, 300, 56);
@@ -41,12 +41,23 @@ public sealed partial class PopupSetting
         return popup;
     }
 
-    private static Button Toggle(Transform panel, string name, float x, out SceneObject off)
+    // A toggle: its picture over its name on a green face; switched off, the face greys, the picture shows its off
+    // state (struck through) and an "OFF" badge sits on the corner (PopupSetting.Mark).
+    private static Button Toggle(Transform panel, string name, Prefabs.SettingIcon icon, float x, out SceneObject off)
     {
-        var button = ScreenStyle.Button(panel, name, name, ScreenStyle.Leaf, new Vector2(0.5f, 0.5f), new Vector2(220, 220), new Vector2(x, 250), 44, out _);
-        var marker = ScreenStyle.Rect("Off", button.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(150, 64), new Vector2(0, -10));
+        var button = ScreenStyle.Button(panel, name, name, ScreenStyle.Leaf, new Vector2(0.5f, 0.5f), new Vector2(220, 220), new Vector2(x, 250), 40, out var caption);
+        if (caption.SceneObject.RectTransform is { } label)
+        {
+            label.AnchorMin = new Vector2(0f, 0f);
+            label.AnchorMax = new Vector2(1f, 0f);
+            label.Pivot = new Vector2(0.5f, 0f);
+            label.SizeDelta = new Vector2(0f, 60f);
+            label.AnchoredPosition = new Vector2(0f, 12f);
+        }
+        PopupLayout.Picture(button.Transform, IconName, Prefabs.GameArt.Setting(icon, true), new Vector2(124, 124), new Vector2(0, 28));
+        var marker = ScreenStyle.Rect("Off", button.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(110, 54), new Vector2(10, 6));
         ScreenStyle.Paint(marker, ScreenStyle.Pill, ScreenStyle.Chili);
-        ScreenStyle.Label(marker.Transform, "Text", "OFF", 40, Color.White);
+        ScreenStyle.Label(marker.Transform, "Text", "OFF", 34, Color.White);
         marker.SetActive(false);
         off = marker;
         return button;

@@ -145,18 +145,24 @@ public sealed partial class PopupSetting : PopupBase
     private void RefreshMarkers()
     {
         var sound = AppAudioVibrationManager.Instance;
-        Mark(buttonMusic, OffMusic, sound is { MusicEnabled: false });
-        Mark(buttonSound, OffSound, sound is { SfxEnable: false });
-        Mark(buttonHaptic, OffHaptic, sound is { Vibration: false });
+        Mark(buttonMusic, OffMusic, Prefabs.SettingIcon.Music, sound is { MusicEnabled: false });
+        Mark(buttonSound, OffSound, Prefabs.SettingIcon.Sound, sound is { SfxEnable: false });
+        Mark(buttonHaptic, OffHaptic, Prefabs.SettingIcon.Vibration, sound is { Vibration: false });
     }
 
-    /// <summary>The face of a toggle that is on; an off toggle is greyed out behind its "OFF" marker.</summary>
+    /// <summary>The name of a toggle's picture under its button.</summary>
+    public const string IconName = "Icon";
+
+    /// <summary>The face of a toggle that is on; an off toggle is greyed out, shows its picture's off state and wears
+    /// its "OFF" badge.</summary>
     public static readonly Color OnFace = ScreenStyle.Leaf;
     public static readonly Color OffFace = new(0.62f, 0.6f, 0.58f, 1f);
 
-    private static void Mark(Button? toggle, SceneObject? offMarker, bool off)
+    private static void Mark(Button? toggle, SceneObject? offMarker, Prefabs.SettingIcon icon, bool off)
     {
         offMarker?.SetActive(off);
+        if (toggle?.Transform.Find(IconName)?.SceneObject.GetComponent<Image>() is { } picture)
+            picture.Sprite = Prefabs.GameArt.Picture(Prefabs.GameArt.Setting(icon, !off), 124f);
         if (toggle?.Transform.Find("Face")?.SceneObject.GetComponent<Image>() is { } face) face.Color = off ? OffFace : OnFace;
         if (toggle?.Transform.Find("Shade")?.SceneObject.GetComponent<Image>() is { } shade)
         {

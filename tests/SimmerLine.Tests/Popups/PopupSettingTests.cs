@@ -1,4 +1,5 @@
 using Engine.Storage;
+using SimmerLine.Prefabs;
 
 namespace SimmerLine.Tests.Popups;
 
@@ -120,15 +121,20 @@ public sealed class PopupSettingTests
         Assert.True(popup.OffHaptic!.ActiveSelf);
         Assert.False(popup.OffSound!.ActiveSelf);
 
-        // An off toggle looks off: its face greys out, while an on one keeps its green.
+        // An off toggle looks off: its face greys out and its picture is the struck-through one, while an on one keeps
+        // its green and its plain picture.
         Assert.Equal(PopupSetting.OffFace, Face(popup.buttonMusic!));
         Assert.Equal(PopupSetting.OffFace, Face(popup.buttonHaptic!));
         Assert.Equal(PopupSetting.OnFace, Face(popup.buttonSound!));
+        Assert.Equal(GameArt.Setting(SettingIcon.Music, false), Picture(popup.buttonMusic!));
+        Assert.Equal(GameArt.Setting(SettingIcon.Vibration, false), Picture(popup.buttonHaptic!));
+        Assert.Equal(GameArt.Setting(SettingIcon.Sound, true), Picture(popup.buttonSound!));
 
         popup.ToggleMusic();
         Assert.True(sound.MusicEnabled);
         Assert.False(popup.OffMusic.ActiveSelf);
         Assert.Equal(PopupSetting.OnFace, Face(popup.buttonMusic!));
+        Assert.Equal(GameArt.Setting(SettingIcon.Music, true), Picture(popup.buttonMusic!));
         Assert.StartsWith("Version ", popup.textVersion!.Value, System.StringComparison.Ordinal);
     }
 
@@ -158,6 +164,10 @@ public sealed class PopupSettingTests
         popup.RestorePurchases();
         Assert.Equal([answer], rig.Overlay.Warnings);
     }
+
+    // The name of the picture a toggle shows.
+    private static string? Picture(Engine.UI.Widgets.Button toggle) =>
+        toggle.Transform.Find(PopupSetting.IconName)!.SceneObject.GetComponent<Engine.UI.Image>()!.Sprite?.Name;
 
     private static Engine.Maths.Color Face(Engine.UI.Widgets.Button toggle) =>
         toggle.Transform.Find("Face")!.SceneObject.GetComponent<Engine.UI.Image>()!.Color;
