@@ -100,9 +100,12 @@ public static class FoodArt
             var bomb = root.AddComponent<FoodBomb>();
             var tip = new SceneObject("Spark", mesh.Transform);
             tip.Transform.LocalPosition = FoodLooks.BombFuseTip;
-            var spark = BoardArt.Solid(PrimitiveType.Sphere, Color.FromBytes(0xFF, 0xC8, 0x3A), "Flame", tip.Transform, Vector3.Zero, Vector3.One);
+            // A turning diamond: a spark needs no round mesh.
+            var spark = BoardArt.Solid(PrimitiveType.Cube, Color.FromBytes(0xFF, 0xC8, 0x3A), "Flame", tip.Transform, Vector3.Zero, Vector3.Zero);
             spark.ShadowCasting = ShadowCastingMode.Off;
-            tip.AddComponent<FuseSpark>().spark = spark.Transform;
+            var flicker = tip.AddComponent<FuseSpark>();
+            flicker.spark = spark.Transform;
+            spark.Transform.LocalScale = new Vector3(flicker.size);
             var timer = new SceneObject("Timer", mesh.Transform);
             // On the bomb's own body, small enough to stay in its place on the line: raised over it, the countdown
             // covered the food ahead of it.

@@ -95,7 +95,7 @@ public static class FoodLooks
     private static readonly FoodLook Bomb = new("Bomb", C(0x3A, 0x36, 0x44), C(0xD8, 0xB0, 0x78),
         P(PrimitiveType.Sphere, 0f, 0.32f, 0f, 0.64f, 0.64f, 0.64f),
         P(PrimitiveType.Cylinder, 0f, 0.66f, 0f, 0.22f, 0.05f, 0.22f),
-        A(PrimitiveType.Capsule, 0.08f, 0.8f, 0f, 0.07f, 0.14f, 0.07f, -30f));
+        A(PrimitiveType.Cylinder, 0.08f, 0.8f, 0f, 0.07f, 0.14f, 0.07f, -30f));
 
     /// <summary>Where the bomb's fuse ends, in the model's upright space.</summary>
     public static readonly Vector3 BombFuseTip = new(0.16f, 0.94f, 0f);

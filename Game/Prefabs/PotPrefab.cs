@@ -33,7 +33,7 @@ public static class PotPrefab
     private static readonly Color Enamel = Color.FromBytes(0x3A, 0x33, 0x3E);
     private static readonly Color EnamelInside = Color.FromBytes(0x5A, 0x52, 0x5E);
     private static readonly Color Gold = Color.FromBytes(0xF2, 0xB2, 0x3E);
-    private static readonly Color Steel = Color.FromBytes(0xC8, 0xCE, 0xD8);
+    private static readonly Color Steel = Color.FromBytes(0x9C, 0xA6, 0xB6);
 
     /// <summary>A pot at <paramref name="scale"/> of the template's size; the foods that land in it shrink with it.</summary>
     public static SlotPot Build(Transform parent, int id, float scale = 1f)

@@ -60,7 +60,7 @@ public static class PotShapes
     public static Mesh Lid => Alive(ref _lid, LidProfile, "Pot Lid");
 
     /// <summary>A small ring lying flat, for the pot's ears: outer radius 1.</summary>
-    public static Mesh Ear => _ear is { IsAlive: true } m ? m : _ear = Ring(0.72f, 0.28f, 20, 8, "Pot Ear");
+    public static Mesh Ear => _ear is { IsAlive: true } m ? m : _ear = Ring(0.72f, 0.28f, 14, 6, "Pot Ear");
 
     private static Mesh Alive(ref Mesh? mesh, ReadOnlySpan<Vector2> profile, string name) =>
         mesh is { IsAlive: true } m ? m : mesh = Lathe(profile, Segments, name);
