@@ -75,10 +75,12 @@ public static class FoodIcons
         for (int y = 0; y < h; y++)
         for (int x = 0; x < w; x++) alpha[y * w + x] = texture.GetPixel(x, y).A;
         const int r = EdgePixels;
+        var near = Near(alpha, w, h, r + 1);
         for (int y = 0; y < h; y++)
         for (int x = 0; x < w; x++)
         {
-            if (alpha[y * w + x] >= 1f) continue;
+            // Far from the food (no covered pixel within the edge's reach) a pixel keeps what it has.
+            if (alpha[y * w + x] >= 1f || !near[y * w + x]) continue;
             float edge = 0f;
             for (int dy = -r - 1; dy <= r + 1 && edge < 1f; dy++)
             for (int dx = -r - 1; dx <= r + 1; dx++)
@@ -98,5 +100,36 @@ public static class FoodIcons
             texture.SetPixel(x, y, new Color(own.R * k + Ink.R * (1f - k), own.G * k + Ink.G * (1f - k), own.B * k + Ink.B * (1f - k), outA));
         }
         texture.Apply();
+    }
+
+    // Which pixels have a covered one within <paramref name="reach"/> along both axes: counts along the rows, then
+    // down the columns, each a running window.
+    private static bool[] Near(float[] alpha, int w, int h, int reach)
+    {
+        var rows = new int[w * h];
+        for (int y = 0; y < h; y++)
+        {
+            int count = 0;
+            for (int x = -reach; x < w; x++)
+            {
+                int enter = x + reach, leave = x - reach - 1;
+                if (enter < w && alpha[y * w + enter] > 0f) count++;
+                if (leave >= 0 && alpha[y * w + leave] > 0f) count--;
+                if (x >= 0) rows[y * w + x] = count;
+            }
+        }
+        var near = new bool[w * h];
+        for (int x = 0; x < w; x++)
+        {
+            int count = 0;
+            for (int y = -reach; y < h; y++)
+            {
+                int enter = y + reach, leave = y - reach - 1;
+                if (enter < h) count += rows[enter * w + x];
+                if (leave >= 0) count -= rows[leave * w + x];
+                if (y >= 0) near[y * w + x] = count > 0;
+            }
+        }
+        return near;
     }
 }
