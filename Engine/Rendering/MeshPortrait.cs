@@ -38,6 +38,35 @@ public static class MeshPortrait
         return texture;
     }
 
+    /// <summary>Pictures of several trees at once, as <see cref="Render"/> makes them (the same pixels), each named
+    /// by <paramref name="names"/> where given. The meshes are read on the calling thread; the pictures are drawn side
+    /// by side on worker threads, so <paramref name="shade"/> must be safe to call from several threads at once.</summary>
+    public static Texture2D[] RenderAll(IReadOnlyList<Transform> roots, int width, int height, Quaternion view, Shade shade,
+        float padding = 0.05f, int supersample = 3, IReadOnlyList<string>? names = null)
+    {
+        ArgumentNullException.ThrowIfNull(roots);
+        ArgumentNullException.ThrowIfNull(shade);
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        supersample = Math.Clamp(supersample, 1, 8);
+        padding = Math.Clamp(padding, 0f, 0.45f);
+        var textures = new Texture2D[roots.Count];
+        var triangles = new List<Triangle>[roots.Count];
+        for (int i = 0; i < roots.Count; i++)
+        {
+            ArgumentNullException.ThrowIfNull(roots[i]);
+            string name = names is not null && i < names.Count ? names[i] : "Portrait";
+            textures[i] = new Texture2D(width, height, name) { FilterMode = FilterMode.Bilinear };
+            triangles[i] = Collect(roots[i], view);
+        }
+        System.Threading.Tasks.Parallel.For(0, roots.Count, i =>
+        {
+            if (triangles[i].Count > 0) Draw(triangles[i], textures[i], width, height, shade, padding, supersample);
+        });
+        foreach (var texture in textures) texture.Apply();
+        return textures;
+    }
+
     // One triangle in view space: x right, y up, z away from the viewer; normals in the root's space.
     private struct Triangle
     {

@@ -16,6 +16,9 @@ public static class BoardLight
     /// on the trays instead of behind them, out of sight.</summary>
     public static readonly Vector3 SunEuler = new(52f, 115f, 0f);
 
+    // The unit direction toward the sun, worked out once: the icons shade every sample with it.
+    private static readonly Vector3 ToSun = Vector3.Normalize(-Vector3.Transform(Vector3.UnitZ, Engine.Core.EulerMath.FromEuler(SunEuler)));
+
     /// <summary>The camera's tilt down from the horizontal (the board camera's).</summary>
     public const float CameraTilt = 64f;
 
@@ -31,8 +34,7 @@ public static class BoardLight
     /// space) shows under the board's light, as its lit shader draws it, each channel at most 1.</summary>
     public static Color Shade(Color albedo, Vector3 normal)
     {
-        var toSun = -Vector3.Transform(Vector3.UnitZ, Engine.Core.EulerMath.FromEuler(SunEuler));
-        float diffuse = Math.Clamp(Vector3.Dot(normal, Vector3.Normalize(toSun)) * 0.75f + 0.25f, 0f, 1f);
+        float diffuse = Math.Clamp(Vector3.Dot(normal, ToSun) * 0.75f + 0.25f, 0f, 1f);
         float sky = 0.8f + (1.1f - 0.8f) * (normal.Y * 0.5f + 0.5f);
         return new Color(
             MathF.Min(1f, albedo.R * (Ambient.R * sky + Sun.R * SunIntensity * diffuse)),

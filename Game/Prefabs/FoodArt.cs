@@ -24,6 +24,13 @@ public static class FoodArt
     public static void Apply(FoodCollection? collection)
     {
         if (collection is null) return;
+        // The icons still to make are drawn side by side first; Fill then finds them made.
+        var models = new List<Prefab>();
+        foreach (var list in new[] { collection.foods, collection.foods_v2, collection.foodSpecials })
+            if (list is not null)
+                foreach (var food in list)
+                    if (food is { foodSprite: null }) models.Add(food.model ?? Model(food.foodId));
+        FoodIcons.Prepare(models);
         Fill(collection.foods);
         Fill(collection.foods_v2);
         Fill(collection.foodSpecials);

@@ -32,27 +32,58 @@ public static class FoodIcons
     public static Sprite Of(Prefab model)
     {
         if (Icons.TryGetValue(model, out var sprite) && sprite.Texture.IsAlive) return sprite;
-        sprite = Sprite.Create(Render(model), Pixels);
-        sprite.Name = model.Name;
+        sprite = Share(Render(model), model);
         Icons[model] = sprite;
         return sprite;
     }
 
     /// <summary>A new rendering of <paramref name="model"/>'s icon, not shared.</summary>
-    public static Texture2D Render(Prefab model)
+    public static Texture2D Render(Prefab model) => RenderAll([model])[0];
+
+    /// <summary>The icons of <paramref name="models"/>, made side by side and shared as <see cref="Of"/> shares them:
+    /// the catalogue's icons at load cost about one icon's time per core.</summary>
+    public static void Prepare(IReadOnlyList<Prefab> models)
     {
-        var root = model.Instantiate();
+        var missing = new List<Prefab>();
+        foreach (var model in models)
+            if (!(Icons.TryGetValue(model, out var known) && known.Texture.IsAlive) && !missing.Contains(model)) missing.Add(model);
+        if (missing.Count == 0) return;
+        var textures = RenderAll(missing);
+        for (int i = 0; i < missing.Count; i++) Icons[missing[i]] = Share(textures[i], missing[i]);
+    }
+
+    private static Sprite Share(Texture2D texture, Prefab model)
+    {
+        var sprite = Sprite.Create(texture, Pixels);
+        sprite.Name = model.Name;
+        return sprite;
+    }
+
+    // New renderings of the models' icons: the models are built, drawn on worker threads with their ink edges, and
+    // taken down again.
+    private static Texture2D[] RenderAll(IReadOnlyList<Prefab> models)
+    {
+        var roots = new List<SceneObject>(models.Count);
         try
         {
-            var meshes = Find(root.Transform, MeshChild) ?? root.Transform;
-            var texture = MeshPortrait.Render(meshes, Pixels, Pixels, EulerMath.FromEuler(new Vector3(BoardLight.CameraTilt, 0f, 0f)),
-                static (albedo, normal) => BoardLight.Shade(albedo, normal), padding: (EdgePixels + 2f) / Pixels, name: "Icon " + model.Name);
-            Edge(texture);
-            return texture;
+            var meshes = new Transform[models.Count];
+            var names = new string[models.Count];
+            for (int i = 0; i < models.Count; i++)
+            {
+                var root = models[i].Instantiate();
+                roots.Add(root);
+                meshes[i] = Find(root.Transform, MeshChild) ?? root.Transform;
+                names[i] = "Icon " + models[i].Name;
+            }
+            var textures = MeshPortrait.RenderAll(meshes, Pixels, Pixels, EulerMath.FromEuler(new Vector3(BoardLight.CameraTilt, 0f, 0f)),
+                static (albedo, normal) => BoardLight.Shade(albedo, normal), padding: (EdgePixels + 2f) / Pixels, supersample: 2, names: names);
+            System.Threading.Tasks.Parallel.For(0, textures.Length, i => Edge(textures[i]));
+            foreach (var texture in textures) texture.Apply();
+            return textures;
         }
         finally
         {
-            EngineObject.DestroyImmediate(root);
+            foreach (var root in roots) EngineObject.DestroyImmediate(root);
         }
     }
 
@@ -99,7 +130,6 @@ public static class FoodIcons
             float k = own.A / outA;
             texture.SetPixel(x, y, new Color(own.R * k + Ink.R * (1f - k), own.G * k + Ink.G * (1f - k), own.B * k + Ink.B * (1f - k), outA));
         }
-        texture.Apply();
     }
 
     // Which pixels have a covered one within <paramref name="reach"/> along both axes: counts along the rows, then

@@ -6,7 +6,8 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-/// <summary>The CPU picture of a model: what it covers, which surface wins, how it is lit and fitted.</summary>
+/// <summary>The CPU picture of a model: what it covers, which surface wins, how it is lit and fitted; several made
+/// side by side are the ones made one at a time.</summary>
 public sealed class MeshPortraitTests
 {
     private static readonly MeshPortrait.Shade Flat = static (albedo, _) => albedo;
@@ -101,5 +102,35 @@ public sealed class MeshPortraitTests
         Assert.Equal(1f, picture.GetPixel(20, 16).A);
         Assert.Equal(1f, picture.GetPixel(20, 23).A);
         Assert.Equal(0f, picture.GetPixel(20, 25).A);
+    }
+
+    [Fact]
+    public void PicturesMadeSideBySideAreTheOnesMadeOneAtATime()
+    {
+        using var host = WorldHost.Start();
+        var cube = MeshRenderer.CreatePrimitive(PrimitiveType.Cube, new Color(0.9f, 0.3f, 0.2f, 1f), "Cube");
+        cube.Transform.LocalScale = new Vector3(1f, 0.5f, 1f);
+        var trees = new[]
+        {
+            cube.Transform,
+            MeshRenderer.CreatePrimitive(PrimitiveType.Sphere, new Color(0.3f, 0.7f, 0.3f, 1f), "Sphere").Transform,
+            MeshRenderer.CreatePrimitive(PrimitiveType.Torus, new Color(1f, 0.75f, 0.2f, 1f), "Torus").Transform,
+        };
+        // Lit from the upper left, so the pictures hang on the normals too.
+        MeshPortrait.Shade lit = static (albedo, normal) =>
+            albedo * Math.Clamp(Vector3.Dot(normal, Vector3.Normalize(new Vector3(-1f, 1f, -1f))) * 0.5f + 0.5f, 0f, 1f);
+        var view = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.9f);
+
+        var together = MeshPortrait.RenderAll(trees, 48, 40, view, lit, 0.1f, 2, ["A", "B", "C"]);
+
+        Assert.Equal(trees.Length, together.Length);
+        for (int i = 0; i < trees.Length; i++)
+        {
+            var alone = MeshPortrait.Render(trees[i], 48, 40, view, lit, 0.1f, 2);
+            Assert.Equal(alone.Pixels, together[i].Pixels);
+            Assert.Equal(((char)('A' + i)).ToString(), together[i].Name);
+        }
+        Assert.NotEqual(together[0].Pixels, together[1].Pixels);
+        Assert.NotEqual(together[1].Pixels, together[2].Pixels);
     }
 }
