@@ -59,12 +59,15 @@ public static class BoardEffects
         return root;
     }
 
+    /// <summary>Layout pixels per world unit of the bubbles' and the steam's pictures, each one unit wide.</summary>
+    public const float EffectPixelsPerUnit = 64f;
+
     /// <summary>Bubbles swelling and popping on a broth of <paramref name="radius"/> under <paramref name="surface"/>
     /// (its xz plane); they appear as fast as the pot's boil says (<see cref="PotBroth"/> sets the rate).</summary>
     public static ParticleSystem BrothBubbles(Transform surface, float radius, Color tint)
     {
         var ps = Looping(surface, "Bubbles", 32, new Vector2(0.5f, 0.9f), Vector2.Zero, new Vector2(0.12f, 0.22f), tint, tint,
-            ArtLibrary.WorldSprite(GameArt.BrothBubble, 1f, 64f), 0f);
+            ArtLibrary.WorldSprite(GameArt.BrothBubble, 1f, EffectPixelsPerUnit), 0f);
         ps.Shape.ShapeType = ParticleShapeType.Cone;
         ps.Shape.Angle = 0f;
         ps.Shape.Radius = radius;
@@ -80,7 +83,7 @@ public static class BoardEffects
     public static ParticleSystem Steam(Transform surface, float radius)
     {
         var ps = Looping(surface, "Steam", 12, new Vector2(1f, 1.5f), new Vector2(0.35f, 0.6f), new Vector2(0.45f, 0.7f),
-            new Color(1f, 1f, 1f, 0.55f), new Color(1f, 0.97f, 0.92f, 0.4f), ArtLibrary.WorldSprite(GameArt.Steam, 1f, 64f), 0f);
+            new Color(1f, 1f, 1f, 0.55f), new Color(1f, 0.97f, 0.92f, 0.4f), ArtLibrary.WorldSprite(GameArt.Steam, 1f, EffectPixelsPerUnit), 0f);
         // Straight up from a disc over the broth, spreading a little.
         ps.Shape.ShapeType = ParticleShapeType.Cone;
         ps.Shape.Angle = 8f;

@@ -25,6 +25,9 @@ public static class BoardPrefabs
     public static readonly Vector2 CoverPad = new(0.2f, CoverHeight / MathF.Tan(SimmerLine.Prefabs.BoardLight.CameraTilt * MathF.PI / 180f) + 0.15f);
     public static readonly Prefab PickUpLine = new("PickUpLine", BuildLine);
 
+    /// <summary>The hidden food lid's knob, world units across.</summary>
+    public const float KnobWidth = 0.75f;
+
     private static readonly Color Tray = Color.FromBytes(0xF7, 0xE2, 0xBE);
     private static readonly Color TrayGray = Color.FromBytes(0xCD, 0xD3, 0xDC);
 
@@ -102,7 +105,7 @@ public static class BoardPrefabs
         plate.hidden = hidden;
         plate.coverPad = CoverPad;
         var knob = new SceneObject("Knob", hidden.Transform).AddComponent<SpriteRenderer>();
-        knob.Sprite = Engine.Resources.ArtLibrary.WorldSprite(GameArt.CoverKnob, 0.75f, 120f);
+        knob.Sprite = Engine.Resources.ArtLibrary.WorldSprite(GameArt.CoverKnob, KnobWidth, LockArt.PixelsPerUnit);
         knob.SortingOrder = 5;
         knob.Transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
 

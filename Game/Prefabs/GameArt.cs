@@ -84,6 +84,22 @@ public static class GameArt
             if (Mechanic(type) is { } mechanic) { Add(mechanic, ScreenPictureSize); Add(mechanic, 150f); }
         for (int rank = 0; rank < 3; rank++) Add(CoinPack(rank, 3), 270f);
         foreach (var (name, width) in ScreenSizes) Add(name, width);
+        // The board's pictures, at the sizes the first board asks for them (ArtLibrary.WorldSprite's and
+        // BoardArt.Sliced's pixel sizes).
+        void AddWorld(string name, float width, float pixelsPerUnit)
+        {
+            var natural = ArtLibrary.NaturalSize(name);
+            float aspect = natural.X > 0f && natural.Y > 0f ? natural.Y / natural.X : 1f;
+            float ppu = pixelsPerUnit * scale;
+            sizes.Add((name, Math.Max(2, (int)MathF.Ceiling(width * ppu)), Math.Max(2, (int)MathF.Ceiling(width * aspect * ppu))));
+        }
+        foreach (var broth in PotPrefab.Broths) AddWorld(broth, PotPrefab.BrothWidth, PotPrefab.BrothPixelsPerUnit);
+        AddWorld(BrothBubble, 1f, BoardEffects.EffectPixelsPerUnit);
+        AddWorld(Steam, 1f, BoardEffects.EffectPixelsPerUnit);
+        AddWorld(CoverKnob, BoardPrefabs.KnobWidth, LockArt.PixelsPerUnit);
+        AddWorld(Padlock, 1f, LockArt.PixelsPerUnit);
+        AddWorld(Key, 1f, LockArt.PixelsPerUnit);
+        foreach (var sliced in new[] { Plate, Cover, Ice }) Add(sliced, 128f);
         ArtLibrary.Prepare(sizes);
     }
 

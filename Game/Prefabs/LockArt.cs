@@ -8,8 +8,8 @@ namespace SimmerLine.Prefabs;
 /// world unit across; draw them untinted. Shared until the engine resets.</summary>
 public static class LockArt
 {
-    // Layout pixels per world unit the marks are drawn for: about the size a pot's padlock takes on screen.
-    private const float PixelsPerUnit = 120f;
+    /// <summary>Layout pixels per world unit the marks are drawn for: about the size a pot's padlock takes on screen.</summary>
+    public const float PixelsPerUnit = 120f;
 
     /// <summary>A gold padlock with a steel shackle, one unit across.</summary>
     public static Sprite Padlock => ArtLibrary.WorldSprite(GameArt.Padlock, 1f, PixelsPerUnit);

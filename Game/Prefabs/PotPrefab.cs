@@ -97,7 +97,7 @@ public static class PotPrefab
     private static Transform BuildBroth(Transform hotpot, string picture, PotBroth drive)
     {
         var surface = new SceneObject("Broth", hotpot);
-        float width = 2f * PotShapes.InnerRadius * BodyScale + 0.06f;
+        const float width = BrothWidth;
         var disc = BoardArt.FlatSprite("Picture", surface.Transform, ArtLibrary.WorldSprite(picture, width, BrothPixelsPerUnit), Color.White,
             Vector2.One, Vector3.Zero, 1);
         disc.DrawMode = SpriteDrawMode.Simple;
@@ -107,7 +107,10 @@ public static class PotPrefab
     }
 
     /// <summary>Layout pixels per world unit the broth is drawn for: a pot's size on screen at the largest window.</summary>
-    private const float BrothPixelsPerUnit = 110f;
+    public const float BrothPixelsPerUnit = 110f;
+
+    /// <summary>The broth picture's width, world units at the template's size: the pot's inside, tucked under the rim.</summary>
+    public const float BrothWidth = 2f * PotShapes.InnerRadius * BodyScale + 0.06f;
 
     /// <summary>An order card's size, in the bubble's own units (drawn at <see cref="BubbleRequire.DisplayScale"/>).</summary>
     public static readonly Vector2 CardSize = new(2.3f, 2.8f);
