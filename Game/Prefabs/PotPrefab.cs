@@ -54,8 +54,7 @@ public static class PotPrefab
             ear.Transform.LocalPosition = new Vector3(side * 0.98f, 0.44f, 0f);
             ear.Transform.LocalScale = new Vector3(0.16f);
         }
-        BoardArt.FlatSprite("Shadow", obj.Transform, BoardArt.SoftShadow, new Color(0.3f, 0.15f, 0.05f, 0.4f), new Vector2(Reach * 2.3f, Reach * 2f),
-            new Vector3(0.15f, -0.03f, -0.15f), -1).DrawMode = SpriteDrawMode.Simple;
+        // The board's custom light casts the pot's shadow; a painted one under it would darken the table twice.
 
         // The broth simulation: foods that land float and simmer in it, at the drawn broth's height, shrunk so that
         // a pot full of them still fits inside the broth.
