@@ -13,7 +13,7 @@ public static class BattlePassArt
     private static readonly Color Outline = Color.FromBytes(0xB0, 0x6A, 0x12);
     private static readonly Color Shine = Color.FromBytes(0xFF, 0xE8, 0x9A);
 
-    private static Sprite? _star, _medal, _lock, _check, _crown, _ribbon;
+    private static Sprite? _star, _medal, _lock, _check, _crown, _ribbon, _currentBadge;
 
     /// <summary>The pass's star: gold with a dark rim and a light inner face.</summary>
     public static Sprite Star => Cached(ref _star, static () => Paint(128, (StarField(0.47f), Outline), (StarField(0.40f), ScreenStyle.Gold), (Offset(StarField(0.22f), 0f, -0.05f), Shine)));
@@ -42,6 +42,12 @@ public static class BattlePassArt
 
     /// <summary>A banner behind a row's level number.</summary>
     public static Sprite Ribbon => Cached(ref _ribbon, static () => Paint(128, (Disc(0f, 0f, 0.47f), Outline), (Disc(0f, 0f, 0.41f), ScreenStyle.Gold), (Disc(0f, 0f, 0.33f), ScreenStyle.Cream)));
+
+    /// <summary>The badge behind the current level's number: the row's banner with the medal's ribbon tails, its face
+    /// left plain so the number on it stays readable.</summary>
+    public static Sprite CurrentBadge => Cached(ref _currentBadge, static () => Paint(128,
+        (Tail(-1f), ScreenStyle.Chili), (Tail(1f), ScreenStyle.Chili),
+        (Disc(0f, 0f, 0.40f), Outline), (Disc(0f, 0f, 0.35f), ScreenStyle.Gold), (Disc(0f, 0f, 0.28f), ScreenStyle.Cream)));
 
     private static Sprite Cached(ref Sprite? sprite, Func<Texture2D> make)
     {

@@ -303,7 +303,7 @@ public static partial class BattlePassScreens
         background.RaycastTarget = false;
         view.backgroundImage = background;
         view.normalBgSprite = BattlePassArt.Ribbon;
-        view.currentLevelBgSprite = BattlePassArt.Medal;
+        view.currentLevelBgSprite = BattlePassArt.CurrentBadge;
         view.levelText = ScreenStyle.Label(badge.Transform, "Number", "1", 58, ScreenStyle.Ink);
         var notReached = ScreenStyle.Rect("NotReached", badge.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(130, 130), Vector2.Zero);
         ScreenStyle.Paint(notReached, ScreenStyle.Disc, new Color(0.35f, 0.3f, 0.38f, 1f));
