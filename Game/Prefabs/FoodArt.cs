@@ -19,32 +19,57 @@ public static class FoodArt
 
     static FoodArt() => StaticReset.Register(static () => Models.Clear());
 
-    /// <summary>Gives every entry of <paramref name="collection"/> without a model the made one, and every entry
-    /// without an icon the one rendered from its model.</summary>
+    /// <summary>Gives every entry of <paramref name="collection"/> without a model the made one. Icons are made
+    /// when a level needs them (<see cref="PrepareIcons"/>) or on first use (<see cref="Icon"/>): drawing the whole
+    /// catalogue's at start took a fifth of the first load.</summary>
     public static void Apply(FoodCollection? collection)
     {
         if (collection is null) return;
-        // The icons still to make are drawn side by side first; Fill then finds them made.
-        var models = new List<Prefab>();
-        foreach (var list in new[] { collection.foods, collection.foods_v2, collection.foodSpecials })
-            if (list is not null)
-                foreach (var food in list)
-                    if (food is { foodSprite: null }) models.Add(food.model ?? Model(food.foodId));
-        FoodIcons.Prepare(models);
-        Fill(collection.foods);
-        Fill(collection.foods_v2);
-        Fill(collection.foodSpecials);
+        foreach (var list in Lists(collection))
+            foreach (var food in list)
+                if (food is not null) food.model ??= Model(food.foodId);
     }
 
-    private static void Fill(List<FoodData>? list)
+    /// <summary>The icon of <paramref name="food"/>: the entry's own, else the one rendered from its model, which
+    /// becomes the entry's.</summary>
+    public static Sprite Icon(FoodData food) => food.foodSprite ??= FoodIcons.Of(food.model ??= Model(food.foodId));
+
+    /// <summary>Makes, side by side, the icons still missing of the foods <paramref name="foodIds"/> (as the
+    /// catalogue finds them), so a level's cards show without drawing an icon in the middle of play.</summary>
+    public static void PrepareIcons(FoodCollection? collection, IEnumerable<int> foodIds)
     {
-        if (list is null) return;
-        foreach (var food in list)
-        {
-            if (food is null) continue;
-            food.model ??= Model(food.foodId);
-            food.foodSprite ??= FoodIcons.Of(food.model);
-        }
+        if (collection is null) return;
+        var foods = new List<FoodData>();
+        foreach (int id in foodIds)
+            if (collection.GetFoodData(id) is { foodSprite: null } food && !foods.Contains(food)) foods.Add(food);
+        Prepare(foods);
+    }
+
+    /// <summary>Makes every icon of <paramref name="collection"/> that is still missing, side by side.</summary>
+    public static void PrepareAllIcons(FoodCollection? collection)
+    {
+        if (collection is null) return;
+        var foods = new List<FoodData>();
+        foreach (var list in Lists(collection))
+            foreach (var food in list)
+                if (food is { foodSprite: null }) foods.Add(food);
+        Prepare(foods);
+    }
+
+    private static void Prepare(List<FoodData> foods)
+    {
+        if (foods.Count == 0) return;
+        var models = new List<Prefab>(foods.Count);
+        foreach (var food in foods) models.Add(food.model ??= Model(food.foodId));
+        FoodIcons.Prepare(models);
+        foreach (var food in foods) Icon(food);
+    }
+
+    private static IEnumerable<List<FoodData>> Lists(FoodCollection collection)
+    {
+        if (collection.foods is not null) yield return collection.foods;
+        if (collection.foods_v2 is not null) yield return collection.foods_v2;
+        if (collection.foodSpecials is not null) yield return collection.foodSpecials;
     }
 
     /// <summary>The model template of food <paramref name="foodId"/>: children "Mesh", "Outline" (hidden) and

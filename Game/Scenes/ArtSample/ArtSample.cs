@@ -51,6 +51,7 @@ public static class ArtSample
         var records = new List<FoodData>();
         if (FoodCollection.LoadFromResources() is not { } catalogue) return records;
         FoodArt.Apply(catalogue);
+        FoodArt.PrepareAllIcons(catalogue);
         var seen = new HashSet<int>();
         foreach (var list in new[] { catalogue.foods, catalogue.foodSpecials })
             foreach (var food in list)

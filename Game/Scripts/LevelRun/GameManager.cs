@@ -236,6 +236,8 @@ public partial class GameManager : Component
         intIndex = 0;
         init_minCollectID.Clear();
         orderSave = OrderSave.LoadFor(level, GetLevelTesting());
+        // The cards' icons of this level's foods are drawn now, side by side, not one by one as orders come up.
+        Prefabs.FoodArt.PrepareIcons(FoodCollection.Instance, LevelFoodIds(level));
 
         SwapBG(level);
         UiManager?.UpdateUI();
@@ -244,6 +246,19 @@ public partial class GameManager : Component
         _showDataDetails = false;
         countReviveOrder = 0;
         countRewardAds = 0;
+    }
+
+    // The foods a level can show on a card: its orders and what its lines hold (a courier asks for those).
+    private static IEnumerable<int> LevelFoodIds(LevelData level)
+    {
+        if (level.requiredFoods is not null)
+            foreach (var order in level.requiredFoods)
+                if (order is not null) yield return order.foodId;
+        if (level.Lines is null) yield break;
+        foreach (var line in level.Lines)
+            if (line?.Line is not null)
+                foreach (var element in line.Line)
+                    if (element is not null) yield return element.foodId;
     }
 
     /// <summary>Resets the run in place for a replay or the next level: lines, belt and, when the profile's level

@@ -48,7 +48,7 @@ public class BubbleRequire : Component
     {
         foodId = id;
         if (!updateUI || iconRequire is null) return;
-        if (FoodCollection.Instance?.GetFoodData(id) is { } food) iconRequire.Sprite = food.foodSprite;
+        if (FoodCollection.Instance?.GetFoodData(id) is { } food) iconRequire.Sprite = Prefabs.FoodArt.Icon(food);
     }
 
     /// <summary>Shows or hides the lock mark; showing it hides the label.</summary>

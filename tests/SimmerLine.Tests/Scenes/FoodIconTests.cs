@@ -47,7 +47,7 @@ public sealed class FoodIconTests
             if (built.SharedMaterial!.Color != recordColor) wrong.Add(id + ": the plate's food is not its record's model");
         }
         foreach (var special in catalogue.foodSpecials)
-            if (!SamePixels(special.foodSprite!.Texture, FoodIcons.Render(special.model!))) wrong.Add(special.foodId + ": the icon is not the picture of its model");
+            if (!SamePixels(FoodArt.Icon(special).Texture, FoodIcons.Render(special.model!))) wrong.Add(special.foodId + ": the icon is not the picture of its model");
 
         Assert.Empty(wrong);
     }
@@ -87,5 +87,23 @@ public sealed class FoodIconTests
         float fill = opaque / (float)((maxX - minX + 1) * (maxY - minY + 1));
         Assert.True(body > opaque / 2, body + " of " + opaque + " opaque pixels show the model's colour");
         Assert.InRange(fill, minFill, maxFill);
+    }
+
+    // Icons are drawn when a level needs them: the first board has every icon its orders and lines can show, and
+    // a food the level never shows has none drawn yet (the whole catalogue at start slowed the first load).
+    [Fact]
+    public void ALevelsIconsAreDrawnWhenItStartsAndNoOthers()
+    {
+        using var host = TestHost.Start();
+        var game = FirstLaunch.IntoPlay(host);
+        host.Steps(30);
+
+        var catalogue = FoodCollection.Instance!;
+        var level = game.LevelData!;
+        var shown = level.requiredFoods!.Select(static o => o.foodId)
+            .Concat(level.Lines!.SelectMany(static l => l.Line).Select(static e => e.foodId)).ToHashSet();
+        foreach (int id in shown)
+            if (catalogue.GetFoodData(id) is { } food) Assert.NotNull(food.foodSprite);
+        Assert.Contains(catalogue.foods, f => !shown.Contains(f.foodId) && f.foodSprite is null);
     }
 }
