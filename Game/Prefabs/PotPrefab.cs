@@ -47,6 +47,7 @@ public static class PotPrefab
         body.Transform.LocalScale = new Vector3(BodyScale);
         Part(body.Transform, "Pot", PotShapes.Body, Enamel);
         Part(body.Transform, "Inside", PotShapes.Inside, EnamelInside);
+        Part(body.Transform, "Broth Bed", PotShapes.BrothBed, EnamelInside);
         Part(body.Transform, "Rim", PotShapes.Rim, Gold);
         for (int side = -1; side <= 1; side += 2)
         {

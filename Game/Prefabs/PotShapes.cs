@@ -39,15 +39,18 @@ public static class PotShapes
 
     private static readonly Vector2[] InsideProfile = [new(InnerRadius, 0.56f), new(0.86f, 0.3f)];
 
+    // A disc facing up just under the broth's picture, from the inner wall to the axis.
+    private static readonly Vector2[] BrothBedProfile = [new(0.86f, 0.44f), new(0f, 0.44f)];
+
     private static readonly Vector2[] LidProfile =
     [
         new(0.99f, 0.6f), new(0.97f, 0.66f), new(0.86f, 0.74f), new(0.6f, 0.82f), new(0.2f, 0.86f), new(0.2f, 0.86f),
         new(0.16f, 0.9f), new(0.18f, 0.96f), new(0.12f, 1.02f), new(0f, 1.03f),
     ];
 
-    private static Mesh? _body, _rim, _inside, _lid, _ear;
+    private static Mesh? _body, _rim, _inside, _brothBed, _lid, _ear;
 
-    static PotShapes() => StaticReset.Register(static () => _body = _rim = _inside = _lid = _ear = null);
+    static PotShapes() => StaticReset.Register(static () => _body = _rim = _inside = _brothBed = _lid = _ear = null);
 
     public static Mesh Body => Alive(ref _body, BodyProfile, "Pot Body");
 
@@ -55,6 +58,10 @@ public static class PotShapes
 
     /// <summary>The inner wall between the broth and the rim.</summary>
     public static Mesh Inside => Alive(ref _inside, InsideProfile, "Pot Inside");
+
+    /// <summary>The bed under the broth's picture. The light's shadow map ignores what lies within its bias of the
+    /// table, so without it only the rim's ring cast a shadow and the pot's shadow was hollow.</summary>
+    public static Mesh BrothBed => Alive(ref _brothBed, BrothBedProfile, "Pot Broth Bed");
 
     /// <summary>A dome lid with a knob, resting on the rim.</summary>
     public static Mesh Lid => Alive(ref _lid, LidProfile, "Pot Lid");
