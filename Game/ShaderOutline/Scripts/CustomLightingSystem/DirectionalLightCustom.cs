@@ -45,8 +45,9 @@ public class DirectionalLightCustom : Component
     public const float FarPlane = 50f;
 
     /// <summary>The detail the casters are drawn at in the map, against what their size there needs: the soft
-    /// shadow filter hides facets, so half is enough and the map costs a fraction of the board's triangles.</summary>
-    public const float CasterDetail = 0.5f;
+    /// shadow filter hides facets, so a quarter (the board camera itself draws at half) is enough and the map costs a
+    /// fraction of the board's triangles.</summary>
+    public const float CasterDetail = 0.25f;
 
     /// <summary>The smallest squared change of the light's forward that is published again.</summary>
     public const float DirectionThreshold = 1e-10f;
