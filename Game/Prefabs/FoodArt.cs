@@ -39,9 +39,8 @@ public static class FoodArt
     public static void PrepareIcons(FoodCollection? collection, IEnumerable<int> foodIds)
     {
         if (collection is null) return;
-        var foods = new List<FoodData>();
-        foreach (int id in foodIds)
-            if (collection.GetFoodData(id) is { foodSprite: null } food && !foods.Contains(food)) foods.Add(food);
+        var foods = new List<FoodData?>();
+        foreach (int id in foodIds) foods.Add(collection.GetFoodData(id));
         Prepare(foods);
     }
 
@@ -49,20 +48,20 @@ public static class FoodArt
     public static void PrepareAllIcons(FoodCollection? collection)
     {
         if (collection is null) return;
-        var foods = new List<FoodData>();
-        foreach (var list in Lists(collection))
-            foreach (var food in list)
-                if (food is { foodSprite: null }) foods.Add(food);
+        var foods = new List<FoodData?>();
+        foreach (var list in Lists(collection)) foods.AddRange(list);
         Prepare(foods);
     }
 
-    private static void Prepare(List<FoodData> foods)
+    // The entries without an icon get theirs; FoodIcons.Prepare draws each model once, however often it is listed.
+    private static void Prepare(List<FoodData?> foods)
     {
+        foods.RemoveAll(static food => food is not { foodSprite: null });
         if (foods.Count == 0) return;
         var models = new List<Prefab>(foods.Count);
-        foreach (var food in foods) models.Add(food.model ??= Model(food.foodId));
+        foreach (var food in foods) models.Add(food!.model ??= Model(food.foodId));
         FoodIcons.Prepare(models);
-        foreach (var food in foods) Icon(food);
+        foreach (var food in foods) Icon(food!);
     }
 
     private static IEnumerable<List<FoodData>> Lists(FoodCollection collection)
